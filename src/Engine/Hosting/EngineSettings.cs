@@ -1,0 +1,30 @@
+namespace Engine;
+
+/// <summary>Where a host keeps its data and finds its assets, and how fast a headless clock runs.</summary>
+public sealed class EngineSettings
+{
+    /// <summary>Preferences live here; private storage too unless <see cref="StorageRoot"/> is set.</summary>
+    public string DataDirectory { get; init; } = DefaultDataDirectory();
+
+    /// <summary>Root of private storage; defaults to "storage" under the data directory.</summary>
+    public string? StorageRoot { get; init; }
+
+    /// <summary>The folder loaded resources come from; found automatically when left empty.</summary>
+    public string? AssetsRoot { get; init; }
+
+    /// <summary>Seconds a headless frame advances the clock.</summary>
+    public double FixedStep { get; init; } = 1.0 / 60.0;
+
+    public static EngineSettings Default { get; } = new();
+
+    public string ResolvedStorageRoot => StorageRoot ?? Path.Combine(DataDirectory, "storage");
+
+    private static string DefaultDataDirectory()
+    {
+        var env = Environment.GetEnvironmentVariable("HOMEGAME_DATA_DIR");
+        if (!string.IsNullOrEmpty(env)) return env;
+        var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        if (string.IsNullOrEmpty(baseDir)) baseDir = Path.Combine(Path.GetTempPath(), "homegame-user");
+        return Path.Combine(baseDir, "homegame");
+    }
+}

@@ -1,0 +1,54 @@
+namespace Engine;
+
+/// <summary>
+/// Loads resources by path without extension (for example "StaticData/item"). A resource kind registers a loader
+/// with the file extensions it reads. An empty path, a missing file or a resource of another kind gives null,
+/// never an exception; a loaded resource is cached by kind and path.
+/// </summary>
+public static class Resources
+{
+    private static readonly Dictionary<Type, ResourceLoader> Loaders = new();
+    private static readonly Dictionary<(Type, string), object?> Cache = new();
+
+    static Resources()
+    {
+        Register(new ResourceLoader(typeof(TextAsset), new[] { ".txt", ".json", ".bytes", ".byte", ".csv", ".xml", "" },
+            static (path, file) => new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(file))));
+    }
+
+    public static void Register(ResourceLoader loader)
+    {
+        lock (Loaders) Loaders[loader.Type] = loader;
+    }
+
+    public static T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
+
+    public static object? Load(string path, Type type)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        lock (Loaders)
+        {
+            if (Cache.TryGetValue((type, path), out var cached) && (cached is not EngineObject eo || EngineObject.IsAlive(eo))) return cached;
+        }
+        ResourceLoader? loader;
+        lock (Loaders) Loaders.TryGetValue(type, out loader);
+        if (loader is null)
+        {
+            foreach (var (t, l) in Loaders.ToArray())
+            {
+                if (type.IsAssignableFrom(t)) { loader = l; break; }
+            }
+        }
+        if (loader is null) return null;
+        var result = loader.TryLoad(path);
+        if (result is not null && !type.IsInstanceOfType(result)) result = null;
+        lock (Loaders) Cache[(type, path)] = result;
+        return result;
+    }
+
+    /// <summary>Forgets every cached resource (tests that rewrite assets use it).</summary>
+    public static void UnloadAll()
+    {
+        lock (Loaders) Cache.Clear();
+    }
+}

@@ -1,0 +1,49 @@
+using System.Collections.Concurrent;
+
+namespace Engine;
+
+/// <summary>
+/// The synchronization context of the main thread. Continuations posted from any thread run at the next pump,
+/// in the order they were posted; one that throws is logged and the pump goes on.
+/// </summary>
+public sealed class MainThreadContext : SynchronizationContext
+{
+    private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> _queue = new();
+    private readonly int _mainThreadId;
+
+    public MainThreadContext(int mainThreadId) => _mainThreadId = mainThreadId;
+
+    public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
+
+    public int PendingCount => _queue.Count;
+
+    public override void Post(SendOrPostCallback d, object? state) => _queue.Enqueue((d, state));
+
+    public override void Send(SendOrPostCallback d, object? state)
+    {
+        if (IsMainThread) { d(state); return; }
+        using var done = new ManualResetEventSlim();
+        Exception? failure = null;
+        Post(_ =>
+        {
+            try { d(state); }
+            catch (Exception ex) { failure = ex; }
+            finally { done.Set(); }
+        }, null);
+        done.Wait();
+        if (failure is not null) throw new AggregateException(failure);
+    }
+
+    public override SynchronizationContext CreateCopy() => this;
+
+    /// <summary>Runs what was queued before this call; work queued meanwhile waits for the next pump.</summary>
+    public void Pump()
+    {
+        var count = _queue.Count;
+        for (var i = 0; i < count && _queue.TryDequeue(out var item); i++)
+        {
+            try { item.Callback(item.State); }
+            catch (Exception ex) { Debug.LogException(ex); }
+        }
+    }
+}
