@@ -53,6 +53,10 @@ public abstract class EngineObject
         {
             case GameObject go: go.DestroyNow(); break;
             case Component c: c.DestroyNow(); break;
+            default:
+                obj!.IsDestroyed = true;
+                (obj as IDisposable)?.Dispose();
+                break;
         }
     }
 

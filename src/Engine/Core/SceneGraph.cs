@@ -18,7 +18,23 @@ internal sealed class SceneGraph
 
     public static SceneGraph Current => _current ??= new SceneGraph();
 
-    public static void Reset() => _current = new SceneGraph();
+    /// <summary>Starts an empty scene; objects of the previous one count as destroyed from now on.</summary>
+    public static void Reset()
+    {
+        if (_current is not null)
+        {
+            foreach (var root in _current._roots) MarkDestroyed(root);
+        }
+        _current = new SceneGraph();
+    }
+
+    private static void MarkDestroyed(GameObject go)
+    {
+        var t = go.transform;
+        for (var i = 0; i < t.childCount; i++) MarkDestroyed(t.GetChild(i).gameObject);
+        foreach (var c in go.Components) c.IsDestroyed = true;
+        go.IsDestroyed = true;
+    }
 
     /// <summary>True while a template tree is being built as an asset, outside the scene.</summary>
     public static bool BuildingDetached => _detachedDepth > 0;

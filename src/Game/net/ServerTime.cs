@@ -1,5 +1,7 @@
 using System.Globalization;
 using Engine;
+using Game.App;
+using Game.Data;
 
 namespace Game.Net;
 
@@ -9,7 +11,7 @@ namespace Game.Net;
 /// zone for calendar questions; <see cref="Tickets"/> is milliseconds since 1970 UTC, the scale of every server
 /// timestamp. Before the first sync <see cref="Now"/> counts from the zero date and <see cref="Tickets"/> from start.
 /// </summary>
-public sealed class ServerTime
+public sealed class ServerTime : IUpdatable
 {
     public const double maxDay = 10675199.116730064;
     public const double minDay = -maxDay;
@@ -38,7 +40,17 @@ public sealed class ServerTime
     /// <summary>Hour of the day at which a game day begins.</summary>
     public int switchDayHour;
 
-    public static ServerTime Instance => _instance ??= new ServerTime();
+    /// <summary>The one clock; made on first use, when it joins the per-frame update list for good.</summary>
+    public static ServerTime Instance
+    {
+        get
+        {
+            if (_instance is not null) return _instance;
+            _instance = new ServerTime();
+            UpdateManager.Stuff.Add(_instance);
+            return _instance;
+        }
+    }
 
     public static event TimeUpdateCallBack? SecondUpdateEvent;
 
@@ -58,7 +70,11 @@ public sealed class ServerTime
     public DateTime LastSyncTime => lastServerTime;
 
     /// <summary>Forgets the clock; the next read starts an unsynced one on the current host's clock.</summary>
-    internal static void Reset() => _instance = null;
+    internal static void Reset()
+    {
+        if (_instance is not null && UpdateManager.Exists) UpdateManager.Stuff.Remove(_instance);
+        _instance = null;
+    }
 
     /// <summary>
     /// Takes the zone (whole hours east of UTC) and the day-switch hour; a <paramref name="_serveTime"/> above 0
@@ -73,6 +89,12 @@ public sealed class ServerTime
         hour_offset = -_switchDayHour;
         if (_serveTime > 0) Sync(_serveTime);
     }
+
+    /// <summary>
+    /// Syncs to a successful reply's "time" with the base table's "timeZone" cut to whole hours toward zero and
+    /// the game day starting at midnight.
+    /// </summary>
+    public void SetFromReply(double replyTime) => Set((int)StaticData.Instance.BaseTable["timeZone"], 0, replyTime);
 
     public void Sync(double serveTime)
     {

@@ -1,0 +1,51 @@
+using DevServer.Data;
+using DevServer.Storage;
+
+namespace DevServer.Commands;
+
+/// <summary>What commands work with: the stores over the one database, the design tables and the clock.</summary>
+internal sealed class ServerServices
+{
+    public ServerServices(Database db, StaticTables tables, TimeProvider time, int serverId)
+    {
+        Db = db;
+        Tables = tables;
+        ServerId = serverId;
+        Accounts = new AccountStore(db);
+        Sessions = new SessionStore(db);
+        Roles = new RoleStore(db);
+        Items = new ItemStore(db);
+        Daily = new DailyStore(db);
+        Replies = new ReplyCache(db);
+        Kinds = new DataKinds(tables);
+        Clock = new ServerClock(time, tables);
+        Tickets = new TicketRule(tables, Clock);
+    }
+
+    public Database Db { get; }
+
+    public StaticTables Tables { get; }
+
+    public int ServerId { get; }
+
+    /// <summary>The address clients reach this process at, such as "http://127.0.0.1:5123"; set once bound.</summary>
+    public string BaseUrl { get; set; } = string.Empty;
+
+    public AccountStore Accounts { get; }
+
+    public SessionStore Sessions { get; }
+
+    public RoleStore Roles { get; }
+
+    public ItemStore Items { get; }
+
+    public DailyStore Daily { get; }
+
+    public ReplyCache Replies { get; }
+
+    public DataKinds Kinds { get; }
+
+    public ServerClock Clock { get; }
+
+    public TicketRule Tickets { get; }
+}

@@ -1,0 +1,81 @@
+using System.Globalization;
+using DevServer.Data;
+using DevServer.Protocol;
+using DevServer.Storage;
+
+namespace DevServer.Replies;
+
+/// <summary>
+/// Gains and costs of the selected role's items. A first gain makes the instance and reports it whole
+/// ("insert" with "k" "val" and the gained count in "v", which the client shows as a reward); later changes
+/// report the new count. Regenerating items start from their regenerated amount and restart their clock ("ums").
+/// </summary>
+internal sealed class ItemChanges
+{
+    public const string NotEnough = "not_enough";
+
+    private readonly ItemStore _store;
+    private readonly string _roleId;
+    private readonly int _itemKind;
+    private readonly TicketRule _tickets;
+    private readonly RoleChanges _role;
+    private readonly long _nowMs;
+    private readonly ReplyBuilder _reply;
+
+    public ItemChanges(ItemStore store, string roleId, int itemKind, TicketRule tickets, RoleChanges role, long nowMs, ReplyBuilder reply)
+    {
+        _store = store;
+        _roleId = roleId;
+        _itemKind = itemKind;
+        _tickets = tickets;
+        _role = role;
+        _nowMs = nowMs;
+        _reply = reply;
+    }
+
+    /// <summary>How many the role has now, regeneration included.</summary>
+    public int Count(int itemId)
+    {
+        var instance = _store.FindByItem(_roleId, itemId);
+        return _tickets.IsTicket(itemId) ? _tickets.Current(itemId, instance, _role.Doc, _nowMs) : instance?.Val ?? 0;
+    }
+
+    public void Grant(int itemId, int count)
+    {
+        if (count <= 0) throw new ArgumentOutOfRangeException(nameof(count), count, "a gain must be positive");
+        Change(itemId, count);
+    }
+
+    /// <exception cref="CommandException">with <see cref="NotEnough"/> when the role has fewer than <paramref name="count"/>.</exception>
+    public void Spend(int itemId, int count)
+    {
+        if (count <= 0) throw new ArgumentOutOfRangeException(nameof(count), count, "a cost must be positive");
+        Change(itemId, -count);
+    }
+
+    private void Change(int itemId, int delta)
+    {
+        var instance = _store.FindByItem(_roleId, itemId);
+        var ticket = _tickets.IsTicket(itemId);
+        var current = ticket ? _tickets.Current(itemId, instance, _role.Doc, _nowMs) : instance?.Val ?? 0;
+        var next = checked(current + delta);
+        if (next < 0)
+            throw new CommandException(NotEnough, string.Create(CultureInfo.InvariantCulture, $"item {itemId}: has {current}, needs {-delta}"));
+
+        if (instance is null)
+        {
+            var made = new ItemInstance(Secrets.NewId(), itemId, _roleId, next, _itemKind, _nowMs);
+            _store.Insert(made);
+            // Only a gain may read as "val": the client lists insert records on "val" as rewards.
+            _reply.Add(delta > 0
+                ? new ChangeRecord("insert", "val", delta, made.ToJson(), made.Bag, itemId, made.InstanceId)
+                : new ChangeRecord("insert", "*", null, made.ToJson(), made.Bag, itemId, made.InstanceId));
+            return;
+        }
+
+        var updated = instance with { Val = next, Ums = ticket ? _nowMs : instance.Ums };
+        _store.Update(updated);
+        _reply.Add(new ChangeRecord(delta >= 0 ? "add" : "sub", "val", Math.Abs(delta), next, updated.Bag, itemId, updated.InstanceId));
+        if (ticket) _reply.Add(new ChangeRecord("set", "ums", _nowMs, _nowMs, updated.Bag, itemId, updated.InstanceId));
+    }
+}

@@ -1,0 +1,6 @@
+namespace Game.App;
+
+public sealed class ActionSequenceTaskInfo
+{
+    public Action? Method;
+}

@@ -1,0 +1,81 @@
+using Engine;
+using Game.App.Res;
+using Game.UI;
+
+namespace Game.App;
+
+/// <summary>
+/// The last line of failure handling: every exception that reaches the engine log becomes a dialog,
+/// except a <see cref="SilentException"/>. A "logout" code logs the player out after the answer.
+/// </summary>
+public static class GameException
+{
+    private static bool _subscribed;
+
+    /// <summary>Logs the player out; the launch wires it to the real logout.</summary>
+    internal static Action Logout { get; set; } = () => { };
+
+    /// <summary>Drops the suspended requests before a logout; the network layer wires it.</summary>
+    internal static Action DropSuspendedRequests { get; set; } = () => { };
+
+    /// <summary>The base table's "cashPainting", for the one code that shows a number.</summary>
+    internal static Func<float> CashPainting { get; set; } = () => 0f;
+
+    /// <summary>Whether the debug switch adds the whole log text to the dialog.</summary>
+    internal static Func<bool> IsDebug { get; set; } = () => false;
+
+    public static void Init()
+    {
+        if (_subscribed) return;
+        _subscribed = true;
+        Application.logMessageReceived += OnLogMessage;
+    }
+
+    private static void OnLogMessage(string logString, string stackTrace, LogType type)
+    {
+        if (type != LogType.Exception) return;
+        var colon = logString.IndexOf(':');
+        var className = colon < 0 ? logString : logString[..colon];
+        var rest = colon < 0 ? "" : logString[(colon + 1)..];
+        switch (className)
+        {
+            case nameof(NoisyException):
+            {
+                var pieces = rest.Split(':');
+                var code = pieces.Length > 1 ? pieces[1] : "";
+                var text = CodeToMsg(code);
+                if (IsDebug()) text += "\n(" + logString + ")";
+                ShowDialog(0, Localization.Get("message"), text, _ =>
+                {
+                    if (code != "logout") return;
+                    DropSuspendedRequests();
+                    Logout();
+                });
+                break;
+            }
+            case nameof(SilentException):
+                break;
+            default:
+                ShowDialog(0, Localization.Get("message"), logString, null);
+                break;
+        }
+    }
+
+    public static string CodeToMsg(string code) =>
+        code == "paintings not enough" ? Localization.Format(code, CashPainting()) : Localization.Get(code);
+
+    public static void ShowDialog(int type, string title, string msg, Action<bool>? callback)
+    {
+        if (!DialogManager.IsReady)
+        {
+            // Before the dialog service exists a report cannot be shown; a warning keeps it out of this hook.
+            Debug.LogWarning("[GameException] " + title + ": " + msg);
+            return;
+        }
+        Routine.Run(async () =>
+        {
+            var answer = await DialogManager.AskAsync((BaseDialogStyle)type, title, msg);
+            callback?.Invoke(answer);
+        });
+    }
+}

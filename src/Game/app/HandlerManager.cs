@@ -1,0 +1,57 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
+using System.Reflection;
+using Engine;
+
+namespace Game.App;
+
+/// <summary>Creates every handler once at launch and fans the launch and login moments out to them.</summary>
+public static class HandlerManager
+{
+    private static readonly Dictionary<Type, Handler> dic = new();
+    private static readonly List<Handler> order = new();
+
+    /// <summary>Handler classes in the order they are created; the game's declaration order unless a test sets its own.</summary>
+    internal static Func<List<Type>> HandlerTypes { get; set; } = ReflectionHelper.GetSubClasses<Handler>;
+
+    public static void CreateHandlers()
+    {
+        var watch = Stopwatch.StartNew();
+        var types = HandlerTypes().Where(t => !t.IsAbstract).ToList();
+        foreach (var type in types)
+        {
+            var handler = (Handler)Activator.CreateInstance(type)!;
+            dic[type] = handler;
+            order.Add(handler);
+            Debug.Log("[HandlerManager]: " + type.Name + " 已创建.");
+            var instanceField = type.GetField("instance", BindingFlags.Public | BindingFlags.Static);
+            instanceField?.SetValue(null, handler);
+        }
+        watch.Stop();
+        Debug.Log("[HandlerManager]: " + types.Count + " handler(s) created, use : " + watch.ElapsedMilliseconds + "ms");
+        foreach (var handler in order) handler.OnCreate();
+    }
+
+    public static void OnGameLaunched()
+    {
+        foreach (var handler in order) handler.OnGameLunched();
+    }
+
+    public static void OnUserLogied()
+    {
+        foreach (var handler in order) handler.OnUserLogied();
+    }
+
+    public static T Get<T>() where T : Handler
+    {
+        if (!dic.TryGetValue(typeof(T), out var handler)) throw new KeyNotFoundException("No handler registered for " + typeof(T).Name);
+        return (T)handler;
+    }
+
+    /// <summary>Forgets every handler, so a test can launch again in the same process.</summary>
+    internal static void ResetForTests()
+    {
+        dic.Clear();
+        order.Clear();
+        HandlerTypes = ReflectionHelper.GetSubClasses<Handler>;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Game.App.Res;
+
+public enum LanguageType
+{
+    cn = 0,
+    tw = 1,
+    en = 2,
+}

@@ -1,0 +1,101 @@
+using System.Globalization;
+using Engine;
+
+namespace Game.App.Res;
+
+/// <summary>
+/// Localized texts by key, loaded from the shipped "NativeMsgList_" + language text and extended at login by
+/// the static data's message tables. A key without a text is shown as the key itself.
+/// </summary>
+public static class Localization
+{
+    private static bool localizationHasBeenSet;
+    private static string mLanguage = "";
+    private static readonly Dictionary<string, string> mLocalDictionary = new(StringComparer.Ordinal);
+
+    public static void Init(LanguageType language) => Language = language.ToString();
+
+    public static string Language
+    {
+        get
+        {
+            if (mLanguage.Length == 0) mLanguage = PlayerPrefs.GetString("Language", "en");
+            return mLanguage;
+        }
+        set
+        {
+            if (value == mLanguage && mLanguage.Length > 0) return;
+            mLanguage = value;
+            localizationHasBeenSet = true;
+            SwitchNativeMsgList();
+            PlayerPrefs.SetString("Language", value);
+            PlayerPrefs.Save();
+        }
+    }
+
+    public static string LanguageName => mLanguage switch { "cn" => "zh-Hans", "tw" => "zh-HMT", _ => "en" };
+
+    public static LanguageType GetCurrentLangageType() => mLanguage switch { "cn" => LanguageType.cn, "tw" => LanguageType.tw, _ => LanguageType.en };
+
+    public static string Get(string? key)
+    {
+        if (string.IsNullOrEmpty(key)) return key ?? "";
+        if (!localizationHasBeenSet) Language = PlayerPrefs.GetString("Language", "en");
+        return mLocalDictionary.TryGetValue(key, out var text) ? text : key;
+    }
+
+    /// <summary>Composite formatting of the key's text with invariant number forms.</summary>
+    public static string Format(string key, params object?[] parameters)
+    {
+        if (parameters is null) throw new ArgumentNullException(nameof(parameters));
+        return string.Format(CultureInfo.InvariantCulture, Get(key), parameters);
+    }
+
+    public static void Append(IReadOnlyDictionary<string, string> dictionarys)
+    {
+        foreach (var (key, text) in dictionarys) mLocalDictionary[key] = text;
+    }
+
+    public static void Append(string info) => Append(Parse(info));
+
+    public static void Append(TextAsset asset) => Append(asset.text);
+
+    public static void Clean() => mLocalDictionary.Clear();
+
+    /// <summary>
+    /// Reads "key=text" lines. A carriage return before the line feed is dropped too, so texts saved with
+    /// Windows line ends do not carry it onto the screen.
+    /// </summary>
+    public static Dictionary<string, string> Parse(string info)
+    {
+        var result = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var rawLine in info.Split('\n'))
+        {
+            var line = rawLine.EndsWith('\r') ? rawLine[..^1] : rawLine;
+            var pieces = line.Split('=');
+            if (pieces.Length != 2 || pieces[0].Length == 0) continue;
+            result[pieces[0]] = pieces[1];
+        }
+        return result;
+    }
+
+    internal static void SwitchNativeMsgList()
+    {
+        var asset = Resources.Load<TextAsset>("NativeMsgList_" + mLanguage);
+        mLocalDictionary.Clear();
+        if (asset is null)
+        {
+            Debug.LogWarning("[Localization] no texts for language " + mLanguage);
+            return;
+        }
+        Append(asset.text);
+    }
+
+    /// <summary>Back to the state before any language was applied (tests start from there).</summary>
+    internal static void ResetForTests()
+    {
+        localizationHasBeenSet = false;
+        mLanguage = "";
+        mLocalDictionary.Clear();
+    }
+}

@@ -1,0 +1,12 @@
+namespace Game.Data;
+
+/// <summary>Picks the shared mapper by the calling thread. Its first use must happen on the main thread.</summary>
+public static class JsonMapperHelper
+{
+    private static readonly int mainThreadId = Environment.CurrentManagedThreadId;
+
+    public static bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
+
+    public static T ToObject<T>(string json) =>
+        IsMainThread ? JsonMapper.Instance.ToObject<T>(json) : JsonThreadMapper.Instance.ToObject<T>(json);
+}

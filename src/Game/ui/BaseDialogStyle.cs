@@ -1,0 +1,7 @@
+namespace Game.UI;
+
+public enum BaseDialogStyle
+{
+    ConfirmOnly = 0,
+    ComfirmCancel = 1,
+}

@@ -1,0 +1,66 @@
+using Game.App.Res;
+
+namespace Game.Tests.App;
+
+public class LocalizationTests : IDisposable
+{
+    private readonly GameTestHost _test = new();
+
+    public LocalizationTests()
+    {
+        Localization.ResetForTests();
+        Localization.Init(LanguageType.cn);
+    }
+
+    public void Dispose()
+    {
+        Localization.ResetForTests();
+        _test.Dispose();
+    }
+
+    [Fact]
+    public void Lines_are_read_by_the_one_equals_rule_and_later_lines_win()
+    {
+        var table = Localization.Parse("gold=金币\ngold=金子\na=b=c\n=start\nempty=\nno equals here\n\n");
+        Assert.Equal(new Dictionary<string, string> { ["gold"] = "金子", ["empty"] = "" }, table);
+    }
+
+    [Fact]
+    public void Windows_line_ends_leave_no_carriage_return_in_the_texts()
+    {
+        var table = Localization.Parse("ok=确定\r\ncancel=取消\r\n");
+        Assert.Equal("确定", table["ok"]);
+        Assert.Equal("取消", table["cancel"]);
+    }
+
+    [Theory]
+    [InlineData("missing_key", "missing_key")]
+    [InlineData("", "")]
+    [InlineData("{0}", "{0}")]
+    public void Keys_without_text_come_back_unchanged(string key, string expected)
+    {
+        Localization.Append(new Dictionary<string, string> { ["x"] = "y" });
+        Assert.Equal(expected, Localization.Get(key));
+    }
+
+    [Fact]
+    public void Format_fills_placeholders_and_fails_on_missing_values()
+    {
+        Localization.Append(new Dictionary<string, string> { ["two"] = "{0}+{1}", ["f"] = "{0}" });
+        Assert.Equal("3+5", Localization.Format("two", 3, 5));
+        Assert.Throws<FormatException>(() => Localization.Format("two", 3));
+        Assert.Equal("1.5", Localization.Format("f", 1.5f));
+    }
+
+    [Fact]
+    public void Shipped_texts_load_per_language_and_appended_texts_last_until_a_switch()
+    {
+        var shipped = Localization.Get("message");
+        Assert.NotEqual("message", shipped);
+        Localization.Append(new Dictionary<string, string> { ["message"] = "appended" });
+        Assert.Equal("appended", Localization.Get("message"));
+        Localization.Language = "tw";
+        Assert.NotEqual("appended", Localization.Get("message"));
+        Assert.Equal("tw", Engine.PlayerPrefs.GetString("Language"));
+    }
+}
