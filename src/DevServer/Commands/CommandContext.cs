@@ -41,7 +41,7 @@ internal sealed class CommandContext
 
     public DailyChanges Daily => _daily ??= new DailyChanges(Services.Daily, RoleId, Services.Clock.DayIndex(NowMs), Services.Kinds.Daily, Reply);
 
-    public ItemChanges Items => _items ??= new ItemChanges(Services.Items, RoleId, Services.Kinds.Item, Services.Tickets, Role, NowMs, Reply);
+    public ItemChanges Items => _items ??= new ItemChanges(Services.Items, RoleId, Services.Kinds, Services.Tickets, Role, NowMs, Reply);
 
     public string? OptionalField(string name) => _fields.GetValueOrDefault(name);
 

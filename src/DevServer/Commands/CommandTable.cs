@@ -23,6 +23,4 @@ internal sealed class CommandTable
             .Select(t => (ICommand)Activator.CreateInstance(t, nonPublic: true)!));
 
     public ICommand? Find(ServerKind server, string path) => _commands.GetValueOrDefault((server, path));
-
-    public IEnumerable<ICommand> All => _commands.Values;
 }

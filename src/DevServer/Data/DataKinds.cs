@@ -1,35 +1,47 @@
+using System.Globalization;
+
 namespace DevServer.Data;
 
 /// <summary>
-/// The data kinds ("b" of a change record) from the "iTypes" table: the client routes each record
-/// by the key of the row the kind names, so the server must use the ids of rows keyed "role", "item" and "daily".
+/// The data kinds ("b" of a change record) from the "iTypes" table: the client routes each record by the key
+/// of the row the kind names ("role", "item", "daily"), and keeps an item record's kind as the instance's bag.
+/// Items have one kind per item type (id / 1000).
 /// </summary>
 internal sealed class DataKinds
 {
-    private readonly Lazy<Dictionary<string, int>> _byKey;
+    private readonly Lazy<Rows> _rows;
 
-    public DataKinds(StaticTables tables) => _byKey = new Lazy<Dictionary<string, int>>(() => Read(tables));
+    public DataKinds(StaticTables tables) => _rows = new Lazy<Rows>(() => Read(tables));
 
-    public int Role => Kind("role");
+    public int Role => First("role");
 
-    public int Item => Kind("item");
+    public int Daily => First("daily");
 
-    public int Daily => Kind("daily");
+    /// <summary>The kind of the item's type; an item type without its own row falls back to the first "item" row.</summary>
+    public int ItemKind(int itemId) => _rows.Value.ItemKinds.Contains(itemId / 1000) ? itemId / 1000 : First("item");
 
-    private int Kind(string key) =>
-        _byKey.Value.TryGetValue(key, out var id) ? id : throw new InvalidOperationException($"static table 'iTypes' has no row whose key is '{key}'");
+    private int First(string key) =>
+        _rows.Value.FirstByKey.TryGetValue(key, out var id) ? id : throw new InvalidOperationException($"static table 'iTypes' has no row whose key is '{key}'");
 
-    private static Dictionary<string, int> Read(StaticTables tables)
+    private static Rows Read(StaticTables tables)
     {
         var table = tables.Table("iTypes");
-        var kinds = new Dictionary<string, int>(StringComparer.Ordinal);
+        var rows = new Rows();
         foreach (var rowKey in table.Keys)
         {
             var row = table.Row(rowKey);
             if (!row.TryGetProperty("key", out var key) || key.GetString() is not { } name) continue;
-            // The first row of a key is the one records name; more rows of a key would only be further bags.
-            kinds.TryAdd(name, int.Parse(rowKey, System.Globalization.CultureInfo.InvariantCulture));
+            var id = int.Parse(rowKey, CultureInfo.InvariantCulture);
+            rows.FirstByKey.TryAdd(name, id);
+            if (name == "item") rows.ItemKinds.Add(id);
         }
-        return kinds;
+        return rows;
+    }
+
+    private sealed class Rows
+    {
+        public Dictionary<string, int> FirstByKey { get; } = new(StringComparer.Ordinal);
+
+        public HashSet<int> ItemKinds { get; } = [];
     }
 }

@@ -21,11 +21,4 @@ internal sealed class PayloadCipher
         aes.Key = _key;
         return Convert.ToBase64String(aes.EncryptCbc(Encoding.UTF8.GetBytes(plainText), _iv, PaddingMode.PKCS7));
     }
-
-    public string DecryptFromBase64(string cipherText)
-    {
-        using var aes = Aes.Create();
-        aes.Key = _key;
-        return Encoding.UTF8.GetString(aes.DecryptCbc(Convert.FromBase64String(cipherText), _iv, PaddingMode.PKCS7));
-    }
 }

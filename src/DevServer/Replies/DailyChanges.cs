@@ -55,9 +55,9 @@ internal sealed class DailyChanges
     public long Add(string path, long delta)
     {
         var next = checked(GetInt(path) + delta);
-        DocumentPath.Set(Doc, path, next);
+        DocumentPath.Set(Doc, path, JsonNumbers.Of(next));
         _store.Save(_roleId, _day, Doc);
-        _reply.Add(new ChangeRecord(delta >= 0 ? "add" : "sub", path, Math.Abs(delta), next, _kind));
+        _reply.Add(new ChangeRecord(delta >= 0 ? "add" : "sub", path, JsonNumbers.Of(Math.Abs(delta)), JsonNumbers.Of(next), _kind));
         return next;
     }
 }

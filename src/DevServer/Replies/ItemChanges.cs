@@ -16,17 +16,17 @@ internal sealed class ItemChanges
 
     private readonly ItemStore _store;
     private readonly string _roleId;
-    private readonly int _itemKind;
+    private readonly DataKinds _kinds;
     private readonly TicketRule _tickets;
     private readonly RoleChanges _role;
     private readonly long _nowMs;
     private readonly ReplyBuilder _reply;
 
-    public ItemChanges(ItemStore store, string roleId, int itemKind, TicketRule tickets, RoleChanges role, long nowMs, ReplyBuilder reply)
+    public ItemChanges(ItemStore store, string roleId, DataKinds kinds, TicketRule tickets, RoleChanges role, long nowMs, ReplyBuilder reply)
     {
         _store = store;
         _roleId = roleId;
-        _itemKind = itemKind;
+        _kinds = kinds;
         _tickets = tickets;
         _role = role;
         _nowMs = nowMs;
@@ -64,7 +64,7 @@ internal sealed class ItemChanges
 
         if (instance is null)
         {
-            var made = new ItemInstance(Secrets.NewId(), itemId, _roleId, next, _itemKind, _nowMs);
+            var made = new ItemInstance(Secrets.NewId(), itemId, _roleId, next, _kinds.ItemKind(itemId), _nowMs);
             _store.Insert(made);
             // Only a gain may read as "val": the client lists insert records on "val" as rewards.
             _reply.Add(delta > 0

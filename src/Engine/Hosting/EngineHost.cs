@@ -78,6 +78,8 @@ public abstract class EngineHost : IDisposable
         graph.RunStarts();
         graph.RunLateUpdates();
         Invoke(LateFrame);
+        try { AudioSystem.Backend.Update(); }
+        catch (Exception ex) { Debug.LogException(ex); }
         Invoke(Render);
         graph.ApplyDestroys();
     }

@@ -608,6 +608,9 @@ public sealed class JsonReader
 
     private static string Describe(char c) => c < ' ' ? $"character U+{(int)c:X4}" : $"'{c}'";
 
+    /// <summary>An error at the reader's current position, for consumers that find the tokens wrong.</summary>
+    internal JsonParseException ErrorHere(string reason) => Error(reason, _pos);
+
     private JsonParseException Error(string reason, int offset)
     {
         int line = 1;

@@ -68,7 +68,7 @@ public sealed class JsonValue
         var reader = new JsonReader(text);
         if (!reader.Read())
         {
-            throw new JsonParseException("empty input", 0, 1, 1);
+            throw reader.ErrorHere("empty input");
         }
 
         JsonValue? value = ReadCurrent(reader);
@@ -82,7 +82,7 @@ public sealed class JsonValue
         ArgumentNullException.ThrowIfNull(reader);
         if (!reader.Read())
         {
-            throw new JsonParseException("unexpected end of input", reader.Position, 1, reader.Position + 1);
+            throw reader.ErrorHere("unexpected end of input");
         }
 
         return ReadCurrent(reader);

@@ -7,7 +7,13 @@ public static class Assets
 
     public static string Root => _root ??= Locate(null);
 
-    internal static void Configure(string? configured) => _root = Locate(configured);
+    internal static void Configure(string? configured)
+    {
+        var root = Locate(configured);
+        // Resources cached from another folder would shadow the files of this one.
+        if (_root is not null && _root != root) Resources.UnloadAll();
+        _root = root;
+    }
 
     private static string Locate(string? configured)
     {

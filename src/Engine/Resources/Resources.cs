@@ -14,6 +14,10 @@ public static class Resources
     {
         Register(new ResourceLoader(typeof(TextAsset), new[] { ".txt", ".json", ".bytes", ".byte", ".csv", ".xml", "" },
             static (path, file) => new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(file))));
+        Register(new ResourceLoader(typeof(GameObject), new[] { TemplateLoader.Extension }, TemplateLoader.LoadResource));
+        Register(new ResourceLoader(typeof(Texture2D), TextureLoader.Extensions, TextureLoader.LoadTexture));
+        Register(new ResourceLoader(typeof(Sprite), TextureLoader.Extensions, TextureLoader.LoadSprite));
+        Register(new ResourceLoader(typeof(AudioClip), new[] { ".wav", ".ogg" }, AudioHeader.Read));
     }
 
     public static void Register(ResourceLoader loader)
@@ -44,6 +48,23 @@ public static class Resources
         if (result is not null && !type.IsInstanceOfType(result)) result = null;
         lock (Loaders) Cache[(type, path)] = result;
         return result;
+    }
+
+    /// <summary>A live cached resource of that kind and path, without loading anything.</summary>
+    internal static bool TryGetCached(Type type, string path, out object? resource)
+    {
+        lock (Loaders)
+        {
+            if (Cache.TryGetValue((type, path), out resource) && resource is not null && (resource is not EngineObject eo || EngineObject.IsAlive(eo))) return true;
+        }
+        resource = null;
+        return false;
+    }
+
+    /// <summary>Puts a resource built outside <see cref="Load(string, Type)"/> into the cache, so both ways share it.</summary>
+    internal static void Store(Type type, string path, object resource)
+    {
+        lock (Loaders) Cache[(type, path)] = resource;
     }
 
     /// <summary>Forgets every cached resource (tests that rewrite assets use it).</summary>

@@ -85,7 +85,8 @@ public sealed class GameInfo
     public void UpdateUserData(ActCache cache)
     {
         var role = userInfo ?? throw new InvalidOperationException($"[GameInfo] change of '{cache.k}' for the role record before a role was selected");
-        DataTreeUpdater.Update(role, cache.k ?? string.Empty, cache.r);
+        var path = cache.k ?? throw new InvalidOperationException("[GameInfo] role change record without a path");
+        DataTreeUpdater.Update(role, path, cache.r);
     }
 
     /// <summary>The items gained in the records: "add" or "insert" of an item's "val", with the gained count.</summary>

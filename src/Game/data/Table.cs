@@ -32,10 +32,10 @@ public sealed class Table<T> where T : class
     public int Count => rowDic.Count;
 
     /// <summary>The keys in text order; a repeated key is listed each time it occurs.</summary>
-    public List<string> Keys => keyList;
+    public IReadOnlyList<string> Keys => keyList;
 
     /// <summary>Every row once, in the order its key first occurs in the text; built on first read and kept.</summary>
-    public List<T> RowList => _rowList ??= BuildRowList();
+    public IReadOnlyList<T> RowList => _rowList ??= BuildRowList();
 
     public T GetRow(string key)
     {

@@ -64,7 +64,8 @@ public sealed class DailyManager
     {
         // A change that arrives before the login's records would otherwise be lost; it starts today's record.
         var today = Today ?? (daily = new DailyRecordData { time = GetDayIndex(ServerTime.Now) });
-        DataTreeUpdater.Update(today, cache.k ?? string.Empty, cache.r);
+        var path = cache.k ?? throw new InvalidOperationException("[DailyManager] daily change record without a path");
+        DataTreeUpdater.Update(today, path, cache.r);
     }
 
     /// <summary>Empties the archive; today's record stays until the next login.</summary>

@@ -3,7 +3,7 @@ using DevServer.Storage;
 
 namespace DevServer.Commands.Game;
 
-/// <summary>Makes the account's one role on this server from "name" and "icon".</summary>
+/// <summary>Makes the account's one role on this server from "name" and "icon", with its starting items.</summary>
 internal sealed class RoleCreatCommand : GameCommand
 {
     private const int MaxNameLength = 64;
@@ -23,7 +23,9 @@ internal sealed class RoleCreatCommand : GameCommand
             throw new CommandException(ErrorCodes.RoleExists, "the account already has a role on this server");
 
         var role = RoleRecords.NewRole(Secrets.NewId(), session.Guid, services.ServerId, name, icon, context.NowMs);
-        services.Roles.Create((string)role["_id"]!, session.Guid, services.ServerId, role);
+        var roleId = (string)role["_id"]!;
+        services.Roles.Create(roleId, session.Guid, services.ServerId, role);
+        StartingItems.Give(services, roleId, context.NowMs);
         context.Reply.Ret = RoleRecords.RoleInfo(role);
     }
 }

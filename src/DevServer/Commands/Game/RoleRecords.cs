@@ -5,6 +5,8 @@ namespace DevServer.Commands.Game;
 /// <summary>The role record of a new role and the short role entry the game login lists.</summary>
 internal static class RoleRecords
 {
+    public const int BagSlots = 9;
+
     public static JsonObject NewRole(string roleId, string guid, int serverId, string name, string icon, long nowMs) => new()
     {
         ["_id"] = roleId,
@@ -37,7 +39,8 @@ internal static class RoleRecords
         ["income"] = 0,
         ["cash"] = 0,
         ["guideStep"] = 0,
-        ["bag"] = new JsonArray(),
+        // The client changes list elements in place and never grows a list, so every slot exists from the start.
+        ["bag"] = new JsonArray(Enumerable.Range(0, BagSlots).Select(_ => (JsonNode?)JsonValue.Create(0)).ToArray()),
         ["travel"] = new JsonArray(),
         ["guest"] = new JsonArray(),
         ["plant"] = new JsonArray(),

@@ -1,0 +1,9 @@
+namespace Bench.Engine;
+
+internal static class Program
+{
+    private static void Main()
+    {
+        UiTreeBenchmark.Run();
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Engine.UI;
+
+namespace Engine;
+
+/// <summary>
+/// Drives the pointer from tests, frame by frame: each step feeds input and runs one frame of the host, so
+/// event routing sees the same sequence a player's mouse produces. Points are screen pixels, origin bottom-left.
+/// </summary>
+public sealed class InputSimulator
+{
+    private readonly HeadlessHost _host;
+
+    public InputSimulator(HeadlessHost host) => _host = host ?? throw new ArgumentNullException(nameof(host));
+
+    public Vector2 Position { get; private set; }
+
+    public void Press(Vector2 screenPoint)
+    {
+        Position = screenPoint;
+        InputState.FeedMousePosition(screenPoint);
+        InputState.FeedMouseButton(0, true);
+        _host.RunFrame();
+    }
+
+    public void MoveTo(Vector2 screenPoint)
+    {
+        Position = screenPoint;
+        InputState.FeedMousePosition(screenPoint);
+        _host.RunFrame();
+    }
+
+    public void Release()
+    {
+        InputState.FeedMouseButton(0, false);
+        _host.RunFrame();
+    }
+
+    /// <summary>Press and release in place, one frame each.</summary>
+    public void Click(Vector2 screenPoint)
+    {
+        Press(screenPoint);
+        Release();
+    }
+
+    /// <summary>Press at one point, move to another in even steps (one frame each), release there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 5)
+    {
+        if (steps < 1) throw new ArgumentOutOfRangeException(nameof(steps), "A drag needs at least one step.");
+        Press(from);
+        for (var i = 1; i <= steps; i++) MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+        Release();
+    }
+
+    public void Scroll(Vector2 screenPoint, Vector2 delta)
+    {
+        Position = screenPoint;
+        InputState.FeedMousePosition(screenPoint);
+        InputState.FeedScroll(delta);
+        _host.RunFrame();
+    }
+
+    public void Type(string text)
+    {
+        InputState.FeedText(text);
+        _host.RunFrame();
+    }
+
+    public void Key(KeyCode key)
+    {
+        InputState.FeedKey(key, true);
+        _host.RunFrame();
+        InputState.FeedKey(key, false);
+        _host.RunFrame();
+    }
+
+    public void Click(string objectName) => Click(PointOf(objectName));
+
+    public void Press(string objectName) => Press(PointOf(objectName));
+
+    /// <summary>The screen point at the centre of the active object of that name; a clear error when there is none.</summary>
+    public Vector2 PointOf(string objectName)
+    {
+        var go = GameObject.Find(objectName) ?? throw new InvalidOperationException($"No active object named \"{objectName}\" to point at.");
+        if (go.transform is not RectTransform rt) throw new InvalidOperationException($"\"{objectName}\" has no rectangle to point at.");
+        UICanvasRenderer.Current.PrepareFrame();
+        return RectTransformUtility.ScreenCenter(rt);
+    }
+}

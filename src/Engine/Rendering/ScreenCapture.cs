@@ -1,0 +1,13 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// The picture of the last drawn frame, for features that share what is on screen. A window backend installs
+/// the source; headless there is no picture and <see cref="LastFrame"/> gives null.
+/// </summary>
+public static class ScreenCapture
+{
+    /// <summary>Set by the window backend: returns a new texture of the last frame (rows bottom to top).</summary>
+    public static Func<Texture2D?>? Source { get; set; }
+
+    public static Texture2D? LastFrame() => Source?.Invoke();
+}

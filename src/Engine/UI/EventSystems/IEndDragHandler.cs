@@ -1,0 +1,6 @@
+namespace Engine.EventSystems;
+
+public interface IEndDragHandler : IEventSystemHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

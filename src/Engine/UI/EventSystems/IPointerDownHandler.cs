@@ -1,0 +1,6 @@
+namespace Engine.EventSystems;
+
+public interface IPointerDownHandler : IEventSystemHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

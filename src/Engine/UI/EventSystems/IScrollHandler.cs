@@ -1,0 +1,6 @@
+namespace Engine.EventSystems;
+
+public interface IScrollHandler : IEventSystemHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

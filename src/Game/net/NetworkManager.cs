@@ -1,0 +1,250 @@
+using System.Globalization;
+using Engine;
+using Engine.Json;
+using Game.App;
+
+namespace Game.Net;
+
+/// <summary>
+/// The only way a command reaches a server. Requests wait in a queue and are posted one per 0.1 s tick; each
+/// is watched for its answer, a transport failure or the time-out. A transport failure never fails the caller:
+/// the request is suspended until the user has all suspended requests posted again or cancelled. A logic error
+/// fails the caller unless the caller allowed its code. The manager stays on the update list only while
+/// something is pending.
+/// </summary>
+public sealed class NetworkManager : StuffObject<NetworkManager>, IUpdatable
+{
+    private const float TickSeconds = 0.1f;
+
+    private readonly Dictionary<string, NetworkCommandInfo> commandInfoTable = new(StringComparer.Ordinal);
+    private readonly Queue<NetworkRoutine> bank = new();
+    private readonly Queue<NetworkRoutine> willPostQueue = new();
+    private readonly List<NetworkRoutine> routineList = new();
+    private readonly HashSet<string> hiddenReplyCommands = new(StringComparer.Ordinal)
+    {
+        ConvertToEnumString(LoginHttp.Login),
+        ConvertToEnumString(GameHttp.PlayerLogin),
+    };
+
+    /// <summary>Seconds between the last post and its reply.</summary>
+    public float delay;
+    /// <summary>Posts and re-posts so far.</summary>
+    public int sendCount;
+    /// <summary>Runs for every successful reply before its caller resumes.</summary>
+    public Action<NetworkResult>? requestSuccessPredealHandler;
+    /// <summary>Runs each time a request is suspended.</summary>
+    public Action? anyRequestSuspendCallback;
+    /// <summary>Receives the block state whenever it changes.</summary>
+    public Action<bool>? blockInputHandler;
+    /// <summary>Writes the extra fields into a request's field map at every post.</summary>
+    public Action<Dictionary<string, string>>? addExtraParamHandler;
+    private bool _isBlocked;
+    private float t;
+
+    /// <summary>Form fields whose values never reach the log: credentials and the payee's details.</summary>
+    public HashSet<string> HiddenFields { get; } = new(StringComparer.Ordinal)
+    {
+        "access", "access1", "access2", "token", "code", "username", "account", "payee",
+    };
+
+    /// <summary>Starts the HTTP POST of a routine; tests put a fake transport here.</summary>
+    internal HttpPostFactory PostFactory { get; set; } = FormPostHttp.Start;
+
+    public bool IsBlocked
+    {
+        get => _isBlocked;
+        set
+        {
+            if (_isBlocked == value) return;
+            _isBlocked = value;
+            blockInputHandler?.Invoke(value);
+        }
+    }
+
+    /// <summary>The command key: the enumeration's name, ".", and the member's name (its number when it has none).</summary>
+    public static string ConvertToEnumString(Enum eid)
+    {
+        ArgumentNullException.ThrowIfNull(eid);
+        var type = eid.GetType();
+        var name = Enum.GetName(type, eid) ?? Convert.ToInt64(eid, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture);
+        return type.Name + "." + name;
+    }
+
+    public void RegisterCommand(Enum eid, NetworkCommandInfo? info)
+    {
+        if (info is null) return;
+        commandInfoTable[ConvertToEnumString(eid)] = info;
+    }
+
+    public void UnregisterCommand(Enum eid) => commandInfoTable.Remove(ConvertToEnumString(eid));
+
+    public NetworkCommandInfo? GetCommandInfo(Enum eid) => commandInfoTable.GetValueOrDefault(ConvertToEnumString(eid));
+
+    /// <summary>Sends the command and completes with its "ret" mapped to T; a logic error throws <see cref="NoisyException"/> ("server", code, ret).</summary>
+    public async Task<T> RequestMustSuccessAsync<T>(Enum id, Dictionary<string, string>? arg, bool isBlock = true, string? branch = null)
+    {
+        var result = await RequestAsync(id, arg, isBlock, branch);
+        if (!result.msg.IsSuccess) throw LogicFailure(result.msg);
+        if (typeof(T) == typeof(JsonValue)) return (T)(object?)result.msg.ret!;
+        var typed = NetworkUtil.ToObject<NetMsg<T>>(result.text);
+        return typed is null ? default! : typed.ret!;
+    }
+
+    /// <summary>
+    /// Sends the command and completes with the envelope: a <see cref="NetMsg{T}"/> on success, a
+    /// <see cref="NetMsg{T}"/> of string with the text of "ret" for a listed error code; any other code throws as
+    /// <see cref="RequestMustSuccessAsync{T}"/> does.
+    /// </summary>
+    public async Task<NetBaseMsg> RequestAllowLogicFailAsync<T>(Enum id, Dictionary<string, string>? arg, bool isBlock = true, string? branch = null,
+        IReadOnlyCollection<string>? allowedErrorCodeList = null)
+    {
+        var result = await RequestAsync(id, arg, isBlock, branch);
+        var msg = result.msg;
+        if (msg.IsSuccess)
+        {
+            if (typeof(T) == typeof(JsonValue)) return msg;
+            return NetworkUtil.ToObject<NetMsg<T>>(result.text) ?? throw new InvalidDataException("The reply holds no envelope.");
+        }
+        if (msg.err is not null && allowedErrorCodeList is not null && allowedErrorCodeList.Contains(msg.err, StringComparer.Ordinal))
+        {
+            return new NetMsg<string> { err = msg.err, time = msg.time, cache = msg.cache, ret = msg.ret?.ToString() };
+        }
+        throw LogicFailure(msg);
+    }
+
+    // A failure reply without "ret" still fails as that logic failure, with an empty detail.
+    private static NoisyException LogicFailure(NetBaseMsg msg) =>
+        new("server", msg.err ?? string.Empty, (msg as NetMsg<JsonValue>)?.ret?.ToString() ?? string.Empty);
+
+    private Task<NetworkResult> RequestAsync(Enum eid, Dictionary<string, string>? arg, bool isBlock, string? urlParam)
+    {
+        var source = new TaskCompletionSource<NetworkResult>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var key = ConvertToEnumString(eid);
+        if (!commandInfoTable.TryGetValue(key, out var info))
+        {
+            source.SetException(new InvalidOperationException("cmd id " + key + " not registerd."));
+            return source.Task;
+        }
+
+        string url;
+        try
+        {
+            url = urlParam is null ? info.url : string.Format(CultureInfo.InvariantCulture, info.url, urlParam);
+        }
+        catch (FormatException ex)
+        {
+            source.SetException(ex);
+            return source.Task;
+        }
+        info.replacedUrl = url;
+
+        var routine = bank.Count > 0 ? bank.Dequeue() : new NetworkRoutine(this);
+        routine.Init(info, url, arg, isBlock, hiddenReplyCommands.Contains(key),
+            result =>
+            {
+                try
+                {
+                    requestSuccessPredealHandler?.Invoke(result);
+                }
+                catch (Exception ex)
+                {
+                    // The reply could not be applied; the caller must not wait for ever, so it gets the failure.
+                    source.TrySetException(ex);
+                    return;
+                }
+                source.TrySetResult(result);
+            },
+            result => source.TrySetResult(result),
+            () => anyRequestSuspendCallback?.Invoke(),
+            () => source.TrySetException(new SilentException("networkroutine canceled")));
+
+        willPostQueue.Enqueue(routine);
+        if (isBlock) IsBlocked = true;
+        UpdateManager.Stuff.Add(this);
+        return source.Task;
+    }
+
+    /// <summary>Posts every suspended request again at once, with its old number and fresh extra fields.</summary>
+    public void RepostAllSuspendedRequest()
+    {
+        for (var i = 0; i < routineList.Count; i++)
+        {
+            if (routineList[i].State == RoutineState.Suspended) routineList[i].PostRequest();
+        }
+    }
+
+    /// <summary>Cancels every suspended request; their callers fail silently. Requests still being processed are left alone.</summary>
+    public void DisposeAllSuspendedReqeust()
+    {
+        for (var i = 0; i < routineList.Count; i++)
+        {
+            var routine = routineList[i];
+            if (routine.State != RoutineState.Suspended) continue;
+            routine.State = RoutineState.Idle;
+            routine.TerminalWithCancel();
+        }
+    }
+
+    /// <summary>Ends every posted and queued request; their callers fail silently rather than wait for ever.</summary>
+    public void Clear()
+    {
+        var wasEmpty = routineList.Count == 0;
+        foreach (var routine in routineList)
+        {
+            if (routine.State != RoutineState.Idle) routine.TerminalWithCancel();
+        }
+        if (wasEmpty) IsBlocked = false;
+        while (willPostQueue.Count > 0)
+        {
+            var routine = willPostQueue.Dequeue();
+            routine.TerminalWithCancel();
+            bank.Enqueue(routine);
+        }
+    }
+
+    public List<NetworkRoutine> _GetRoutineListRef() => routineList;
+
+    public Queue<NetworkRoutine> _GetWillPostQueueRef() => willPostQueue;
+
+    public Queue<NetworkRoutine> _GetBankRef() => bank;
+
+    /// <summary>
+    /// The tick: every 0.1 s the posted requests are looked at (ended ones go back to the pool) and at most one
+    /// queued request is posted. With nothing left, the block ends and the manager leaves the update list.
+    /// </summary>
+    public void OnUpdate()
+    {
+        t += Time.unscaledDeltaTime;
+        if (t < TickSeconds) return;
+        var interval = t;
+        t = 0;
+
+        for (var i = routineList.Count - 1; i >= 0; i--)
+        {
+            var routine = routineList[i];
+            switch (routine.State)
+            {
+                case RoutineState.Processing:
+                    routine.Update(interval);
+                    break;
+                case RoutineState.Idle:
+                    bank.Enqueue(routine);
+                    routineList.RemoveAt(i);
+                    break;
+            }
+        }
+
+        if (willPostQueue.Count > 0)
+        {
+            var next = willPostQueue.Dequeue();
+            next.PostRequest();
+            routineList.Add(next);
+        }
+
+        if (routineList.Count == 0 && willPostQueue.Count == 0)
+        {
+            IsBlocked = false;
+            UpdateManager.Stuff.Remove(this);
+        }
+    }
+}

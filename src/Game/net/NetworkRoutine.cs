@@ -1,0 +1,190 @@
+using System.Globalization;
+using Engine;
+using Engine.Json;
+using Game.Data;
+
+namespace Game.Net;
+
+/// <summary>
+/// One request from its post to its end, pooled and reused. A transport failure, an empty or unreadable reply or
+/// the time-out suspends it until the user has it posted again (same number, fresh extra fields and signature) or
+/// cancelled; only a readable envelope ends it.
+/// </summary>
+public sealed class NetworkRoutine
+{
+    private static int sq = 1;
+
+    private readonly NetworkManager manager;
+
+    public Action<NetworkResult>? successCallback;
+    public Action<NetworkResult>? failCallback;
+    public Action? suspendCallback;
+    public Action? cancelCallback;
+    public NetworkCommandInfo? commandInfo;
+    /// <summary>The form fields; the extra-field hook writes into them at every post.</summary>
+    public Dictionary<string, string> arg = new(StringComparer.Ordinal);
+    private IHttpPost? request;
+    private RoutineState _state = RoutineState.Idle;
+    /// <summary>Seconds the posted request has waited for its answer.</summary>
+    public float processingTime;
+    /// <summary>The request's number, sent as the "netid" header; a re-post keeps it.</summary>
+    public int net_id = 1;
+    public bool isBlock;
+    /// <summary>Time since start at the last post.</summary>
+    public float startTime;
+    private string url = string.Empty;
+    private bool hideReply;
+
+    internal NetworkRoutine(NetworkManager manager) => this.manager = manager;
+
+    public RoutineState State
+    {
+        get => _state;
+        set
+        {
+            _state = value;
+            processingTime = 0;
+            if (value == RoutineState.Idle) ReleaseRequest();
+        }
+    }
+
+    /// <summary>The URL this request is posted to, formed when it was queued.</summary>
+    public string Url => url;
+
+    /// <summary>Takes a new request: its fields, its URL, a new number and the callbacks of its caller.</summary>
+    public void Init(NetworkCommandInfo cmd, string requestUrl, Dictionary<string, string>? arg, bool isBlock, bool hideReply,
+        Action<NetworkResult> successCallback, Action<NetworkResult> failCallback, Action suspendCallback, Action cancelCallback)
+    {
+        commandInfo = cmd ?? throw new ArgumentNullException(nameof(cmd));
+        url = requestUrl ?? throw new ArgumentNullException(nameof(requestUrl));
+        this.arg = arg ?? new Dictionary<string, string>(StringComparer.Ordinal);
+        net_id = sq++;
+        this.isBlock = isBlock;
+        this.hideReply = hideReply;
+        this.successCallback = successCallback;
+        this.failCallback = failCallback;
+        this.suspendCallback = suspendCallback;
+        this.cancelCallback = cancelCallback;
+        processingTime = 0;
+    }
+
+    /// <summary>Posts the request, or posts it again after a suspension.</summary>
+    public void PostRequest()
+    {
+        manager.sendCount++;
+        ReleaseRequest();
+        if (isBlock) manager.IsBlocked = true;
+        State = RoutineState.Processing;
+        startTime = Time.realtimeSinceStartup;
+        try
+        {
+            manager.addExtraParamHandler?.Invoke(arg);
+            var form = NetworkUtil.SortDictionaryToForm(NetworkUtil.ToSortedDictionary(arg));
+            request = manager.PostFactory(url, form, net_id.ToString(CultureInfo.InvariantCulture));
+        }
+        catch (Exception ex)
+        {
+            // A request that cannot even be built is put before the user like a lost one, so its caller can be let go.
+            OnHttpError(ex.GetType().Name + ": " + ex.Message);
+            return;
+        }
+        Debug.Log("[SEND] " + url + "      " + NetworkUtil.DictionaryToString(arg, manager.HiddenFields));
+    }
+
+    /// <summary>The routine's part of a tick: looks for the answer, or counts toward the time-out.</summary>
+    public void Update(float tickInterval)
+    {
+        if (_state != RoutineState.Processing) return;
+        if (request is { isDone: true })
+        {
+            State = RoutineState.Suspended;
+            if (request.error is { } error) OnHttpError(error);
+            else OnHttpResponse();
+            return;
+        }
+        processingTime += tickInterval;
+        if (processingTime > NetworkConfiger.mTimeLimit) OnTimeOut();
+    }
+
+    public void OnHttpResponse()
+    {
+        var text = request?.text ?? string.Empty;
+        var elapsed = Time.realtimeSinceStartup - startTime;
+        manager.delay = elapsed;
+        ReplyLog.Write(url, elapsed, text, hideReply);
+        if (text.Length == 0)
+        {
+            OnSuspend();
+            return;
+        }
+
+        NetworkResult result;
+        try
+        {
+            result = Decode(text);
+        }
+        catch (Exception ex)
+        {
+            // An unreadable reply is treated like a lost one: the user can post it again (the server answers a
+            // re-post from its stored reply) or cancel it, and neither the caller nor the input block is left hanging.
+            Debug.LogError("HTTP BAD REPLY: " + url + " " + ex.GetType().Name + (hideReply ? string.Empty : ": " + ex.Message));
+            OnSuspend();
+            return;
+        }
+
+        if (string.IsNullOrEmpty(result.msg.err)) TerminalWithSuccess(result);
+        else TerminalWithFail(result);
+    }
+
+    public void OnHttpError(string errorMsg)
+    {
+        Debug.LogError("HTTP ERROR: " + errorMsg);
+        OnSuspend();
+    }
+
+    /// <summary>Suspends the request; its HTTP request stays until a re-post or cancel releases it, and a late answer is ignored.</summary>
+    public void OnTimeOut()
+    {
+        Debug.LogError("HTTP TIME OUT");
+        OnSuspend();
+    }
+
+    public void OnSuspend()
+    {
+        State = RoutineState.Suspended;
+        suspendCallback?.Invoke();
+    }
+
+    public void TerminalWithSuccess(NetworkResult result)
+    {
+        State = RoutineState.Idle;
+        successCallback?.Invoke(result);
+    }
+
+    public void TerminalWithFail(NetworkResult result)
+    {
+        State = RoutineState.Idle;
+        failCallback?.Invoke(result);
+    }
+
+    public void TerminalWithCancel()
+    {
+        State = RoutineState.Idle;
+        cancelCallback?.Invoke();
+    }
+
+    /// <summary>Plain JSON, or Base64 of the ciphered JSON when the text does not begin with "{".</summary>
+    internal static NetworkResult Decode(string text)
+    {
+        var json = text[0] == '{' ? text : EncryptionMgr.DecryptStringFromBytes(Convert.FromBase64String(text));
+        var msg = NetworkUtil.ToObject<NetMsg<JsonValue>>(json)
+                  ?? throw new InvalidDataException("The reply holds no envelope.");
+        return new NetworkResult(json, msg);
+    }
+
+    private void ReleaseRequest()
+    {
+        request?.Abort();
+        request = null;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Security.Cryptography;
+using System.Text;
+using Game.Data;
+
+namespace Game.Net;
+
+/// <summary>
+/// The request signature: MD5 over the parameter text, "&amp;" and the secret shared with the servers, trimmed,
+/// as 32 lower-case hex digits. The secret comes from the protocol settings and never reaches a log.
+/// </summary>
+public static class NetworkSign
+{
+    private static string? _secret;
+
+    /// <summary>The signing secret; read from the protocol settings on first use.</summary>
+    internal static string secret
+    {
+        get => _secret ??= CipherSettings.Current.SignSecret is { Length: > 0 } value
+            ? value
+            : throw new InvalidOperationException("The protocol settings name no \"signSecret\"; requests cannot be signed.");
+        set => _secret = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Forgets the secret, so the next signature reads the settings again.</summary>
+    internal static void Reset() => _secret = null;
+
+    /// <summary>The "_verify_sign" value for the parameter text <paramref name="plaintext"/>.</summary>
+    public static string ComputeSign(string plaintext)
+    {
+        ArgumentNullException.ThrowIfNull(plaintext);
+        var text = (plaintext + "&" + secret).Trim();
+        return Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+    }
+}

@@ -1,0 +1,50 @@
+using System.Text.Json;
+
+namespace DevServer.Tests;
+
+public sealed class FaultTests : IAsyncLifetime
+{
+    private TestServer _server = null!;
+
+    public async Task InitializeAsync() => _server = await TestServer.StartAsync();
+
+    public Task DisposeAsync() => _server.DisposeAsync().AsTask();
+
+    [Fact]
+    public async Task A_delayed_reply_times_the_client_out_and_its_repost_gets_the_stored_reply()
+    {
+        var client = _server.Client;
+        await client.LoginAsGuestAsync("slow");
+        _server.Host.Faults.DelayNext(2);
+
+        using var impatient = new HttpClient { Timeout = TimeSpan.FromMilliseconds(300) };
+        var slowClient = new GameClient(impatient, _server.Host.BaseUrl) { Cookie = client.Cookie };
+        await Assert.ThrowsAnyAsync<TaskCanceledException>(() => slowClient.PostAsync("/s1/role/guide/step", 500, ("val", "8")));
+
+        var reposted = (await client.PostAsync("/s1/role/guide/step", 500, ("val", "8"))).Ok();
+        Assert.Single(reposted.Cache.EnumerateArray());
+    }
+
+    [Fact]
+    public async Task A_garbled_reply_is_no_JSON_and_the_next_reply_is_whole_again()
+    {
+        var client = _server.Client;
+        await client.LoginAsGuestAsync("garbled");
+        _server.Host.Faults.GarbleNext();
+
+        await Assert.ThrowsAnyAsync<JsonException>(() => client.PostAsync("/s1/role/guide/step", ("val", "1")));
+        (await client.PostAsync("/s1/role/guide/step", ("val", "2"))).Ok();
+    }
+
+    [Fact]
+    public async Task Dropping_several_replies_drops_exactly_that_many()
+    {
+        var client = _server.Client;
+        await client.LoginAsGuestAsync("dropper");
+        _server.Host.Faults.DropNext(2);
+
+        await Assert.ThrowsAsync<HttpRequestException>(() => client.PostAsync("/s1/role/guide/step", ("val", "1")));
+        await Assert.ThrowsAsync<HttpRequestException>(() => client.PostAsync("/s1/role/guide/step", ("val", "2")));
+        (await client.PostAsync("/s1/role/guide/step", ("val", "3"))).Ok();
+    }
+}

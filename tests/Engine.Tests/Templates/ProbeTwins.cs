@@ -1,0 +1,3 @@
+namespace Engine.Tests.Templates.Twins;
+
+public sealed class TwinWidget : MonoBehaviour { }

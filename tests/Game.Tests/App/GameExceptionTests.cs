@@ -1,0 +1,95 @@
+using Engine;
+using Game.App;
+using Game.App.Res;
+using Game.UI;
+
+namespace Game.Tests.App;
+
+public class GameExceptionTests : IDisposable
+{
+    private readonly GameTestHost _test = new();
+    private readonly List<(string Title, string Content)> _asked = new();
+    private int _logouts;
+    private int _drops;
+
+    public GameExceptionTests()
+    {
+        Localization.ResetForTests();
+        Localization.Init(LanguageType.cn);
+        Localization.Append(new Dictionary<string, string> { ["paintings not enough"] = "还差{0}幅" });
+        DialogManager.ResetForTests();
+        DialogManager.Init(param =>
+        {
+            var p = (BaseDialogParam)param;
+            _asked.Add((p.title, p.content));
+            return Task.FromResult(true);
+        });
+        GameException.Logout = () => _logouts++;
+        GameException.DropSuspendedRequests = () => _drops++;
+        GameException.CashPainting = () => 12f;
+        GameException.IsDebug = () => false;
+        GameException.Init();
+    }
+
+    public void Dispose()
+    {
+        DialogManager.ResetForTests();
+        GameException.Logout = () => { };
+        GameException.DropSuspendedRequests = () => { };
+        _test.Dispose();
+    }
+
+    private void Fail(Exception ex)
+    {
+        Routine.Run(() => Task.FromException(ex));
+        _test.Host.RunFrames(3);
+    }
+
+    [Theory]
+    [InlineData("server", "logout", "x", "登录已失效，请重新登录", 1)]
+    [InlineData("server", "net_exception", "a:b:c", "网络连接失败，请检查网络后重试", 0)]
+    [InlineData("server", "paintings not enough", "", "还差12幅", 0)]
+    public void Noisy_failures_show_the_localized_code_under_the_localized_title(string tag, string code, string detail, string expected, int logouts)
+    {
+        Fail(new NoisyException(tag, code, detail));
+        Assert.Equal(new[] { ("提示", expected) }, _asked);
+        Assert.Equal(logouts, _logouts);
+        Assert.Equal(logouts, _drops);
+    }
+
+    [Fact]
+    public void Debug_switch_appends_the_whole_log_text()
+    {
+        GameException.IsDebug = () => true;
+        Fail(new NoisyException("server", "net_exception", "d"));
+        Assert.Equal("网络连接失败，请检查网络后重试\n(NoisyException: server:net_exception:d)", Assert.Single(_asked).Content);
+    }
+
+    [Fact]
+    public void Silent_failures_show_nothing_and_plain_ones_show_their_text()
+    {
+        Fail(new SilentException("cancel"));
+        Assert.Empty(_asked);
+        Fail(new InvalidOperationException("broken table"));
+        Assert.Equal(("提示", "InvalidOperationException: broken table"), Assert.Single(_asked));
+    }
+
+    [Fact]
+    public void Without_a_dialog_service_a_failure_is_only_logged_once()
+    {
+        DialogManager.ResetForTests();
+        var exceptions = 0;
+        Application.LogCallback counter = (_, _, type) => { if (type == LogType.Exception) exceptions++; };
+        Application.logMessageReceived += counter;
+        try
+        {
+            Fail(new InvalidOperationException("early"));
+            _test.Host.RunFrames(5);
+            Assert.Equal(1, exceptions);
+        }
+        finally
+        {
+            Application.logMessageReceived -= counter;
+        }
+    }
+}
