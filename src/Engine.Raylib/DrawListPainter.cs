@@ -46,6 +46,9 @@ public sealed class DrawListPainter : IDisposable
     {
         var commands = list.Commands;
         var vertices = list.Vertices;
+        // UI meshes wind either way (mirrored and radial-filled images among them); none may be culled.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
@@ -66,6 +69,8 @@ public sealed class DrawListPainter : IDisposable
             }
         }
         _scissor.Reset();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawMesh(in DrawCommand c, ReadOnlySpan<UIVertex> vertices)
@@ -80,8 +85,9 @@ public sealed class DrawListPainter : IDisposable
         {
             var part = span.Slice(start, Math.Min(chunk, span.Length - start));
             Rlgl.CheckRenderBatchLimit(part.Length);
-            Rlgl.SetTexture(textureId);
+            // rlgl starts a new draw with its default texture when the mode changes, so the texture goes second.
             Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(textureId);
             for (var v = 0; v < part.Length; v++)
             {
                 ref readonly var vert = ref part[v];

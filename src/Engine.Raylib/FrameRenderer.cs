@@ -34,9 +34,12 @@ public sealed class FrameRenderer : IDisposable
     public long FramesDrawn { get; private set; }
 
     /// <summary>Draws one frame and presents it; EndDrawing also paces the frame rate and polls window events.</summary>
-    public void DrawFrame()
+    public void DrawFrame() => DrawFrame(_source());
+
+    /// <summary>Draws a given list as one frame and presents it.</summary>
+    public void DrawFrame(DrawList list)
     {
-        var list = _source();
+        ArgumentNullException.ThrowIfNull(list);
         _painter.Prepare(list);
         RL.BeginDrawing();
         RL.ClearBackground(Background);

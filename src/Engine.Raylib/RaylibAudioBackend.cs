@@ -39,8 +39,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the default audio device; null (after one log line) when there is none.</summary>
     public static RaylibAudioBackend? TryOpen()
     {
-        RL.InitAudioDevice();
-        if (RL.IsAudioDeviceReady()) return new RaylibAudioBackend();
+        if (AudioDeviceProbe.MayHaveDevice())
+        {
+            RL.InitAudioDevice();
+            if (RL.IsAudioDeviceReady()) return new RaylibAudioBackend();
+        }
         Debug.Log("[Audio] no audio device, sound is off");
         return null;
     }

@@ -17,7 +17,7 @@ public static class ImageCodec
     {
         width = height = 0;
         pixels = Array.Empty<Color32>();
-        if (data is null || !(IsPng(data) || IsJpg(data))) return false;
+        if (data is null || !(IsPng(data) || IsWellFormedJpg(data))) return false;
         try
         {
             using (var probe = new MemoryStream(data, false))
@@ -77,5 +77,35 @@ public static class ImageCodec
 
     private static bool IsPng(byte[] d) => d.Length > 8 && d[0] == 0x89 && d[1] == (byte)'P' && d[2] == (byte)'N' && d[3] == (byte)'G';
 
-    private static bool IsJpg(byte[] d) => d.Length > 3 && d[0] == 0xFF && d[1] == 0xD8 && d[2] == 0xFF;
+    /// <summary>
+    /// Walks the JPG segments up to the scan: each must lie inside the data and a frame header with a sane size
+    /// must come first. The decoder never returns from a segment that claims to run past the end of the data.
+    /// </summary>
+    private static bool IsWellFormedJpg(byte[] d)
+    {
+        if (d.Length < 4 || d[0] != 0xFF || d[1] != 0xD8) return false;
+        var sawFrame = false;
+        var i = 2;
+        while (i + 4 <= d.Length)
+        {
+            if (d[i] != 0xFF) return false;
+            var marker = d[i + 1];
+            if (marker == 0xFF) { i++; continue; }
+            if (marker is 0x01 or 0xD8 or >= 0xD0 and <= 0xD7) { i += 2; continue; }
+            if (marker == 0xD9) return false;
+            var length = (d[i + 2] << 8) | d[i + 3];
+            if (length < 2 || i + 2 + length > d.Length) return false;
+            if (marker is >= 0xC0 and <= 0xCF and not (0xC4 or 0xC8 or 0xCC))
+            {
+                if (length < 8) return false;
+                var height = (d[i + 5] << 8) | d[i + 6];
+                var width = (d[i + 7] << 8) | d[i + 8];
+                if (width == 0 || height == 0 || width > MaxDimension || height > MaxDimension) return false;
+                sawFrame = true;
+            }
+            if (marker == 0xDA) return sawFrame;
+            i += 2 + length;
+        }
+        return false;
+    }
 }

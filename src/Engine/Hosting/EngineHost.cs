@@ -65,6 +65,23 @@ public abstract class EngineHost : IDisposable
     {
         if (_disposed) throw new ObjectDisposedException(GetType().Name);
         delta = Math.Max(0, delta);
+        // Continuations captured during the frame must come back to this context, whatever wraps it outside.
+        var outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        Context.InFrame = true;
+        try
+        {
+            RunFrameSteps(delta);
+        }
+        finally
+        {
+            Context.InFrame = false;
+            SynchronizationContext.SetSynchronizationContext(outer);
+        }
+    }
+
+    private void RunFrameSteps(double delta)
+    {
         Time.Realtime += delta;
         Time.GameTime += delta;
         Time.Delta = (float)delta;

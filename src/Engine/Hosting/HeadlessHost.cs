@@ -15,17 +15,26 @@ public sealed class HeadlessHost : EngineHost
     public void RunFrames(int count)
     {
         for (var i = 0; i < count; i++) RunFrame();
+        Context.Drain();
     }
 
     /// <summary>Runs frames until the condition holds; false when <paramref name="maxFrames"/> ran out first.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 10_000)
     {
-        for (var i = 0; i < maxFrames; i++)
+        try
         {
-            if (condition()) return true;
-            RunFrame();
+            for (var i = 0; i < maxFrames; i++)
+            {
+                if (condition()) return true;
+                RunFrame();
+            }
+            return condition();
         }
-        return condition();
+        finally
+        {
+            // Work left queued by the last frame runs now, so nothing waits on a frame that may never come.
+            Context.Drain();
+        }
     }
 
     /// <summary>Runs frames until the task ends and returns it, rethrowing its failure.</summary>
@@ -42,12 +51,17 @@ public sealed class HeadlessHost : EngineHost
     }
 
     /// <summary>Runs one frame that lasts <paramref name="seconds"/>: a jump in time, as after a long stall.</summary>
-    public void Advance(double seconds) => RunFrame(seconds);
+    public void Advance(double seconds)
+    {
+        RunFrame(seconds);
+        Context.Drain();
+    }
 
     /// <summary>Runs fixed-step frames until at least <paramref name="seconds"/> of engine time have passed.</summary>
     public void RunFor(double seconds)
     {
         var end = Time.Realtime + seconds - 1e-9;
         while (Time.Realtime < end) RunFrame();
+        Context.Drain();
     }
 }

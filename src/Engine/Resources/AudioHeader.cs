@@ -9,7 +9,7 @@ internal static class AudioHeader
     // The last Ogg page is far shorter than this; reading only the tail keeps long music cheap to open.
     private const int OggTailBytes = 65536;
 
-    public static AudioClip Read(string name, string file)
+    public static AudioClip Read(string path, string file)
     {
         var ext = Path.GetExtension(file).ToLowerInvariant();
         using var stream = File.OpenRead(file);
@@ -19,7 +19,7 @@ internal static class AudioHeader
             ".ogg" => ReadOgg(stream),
             _ => throw new InvalidDataException($"{ext} sounds are not supported."),
         };
-        return new AudioClip(name, samples, channels, frequency, file);
+        return new AudioClip(Path.GetFileName(path), samples, channels, frequency, file);
     }
 
     public static (int Samples, int Channels, int Frequency) ReadWav(Stream stream)

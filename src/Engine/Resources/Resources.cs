@@ -25,6 +25,12 @@ public static class Resources
         lock (Loaders) Loaders[loader.Type] = loader;
     }
 
+    /// <summary>Whether some registered loader makes resources of this type.</summary>
+    public static bool HasLoader(Type type)
+    {
+        lock (Loaders) return Loaders.Keys.Any(t => type.IsAssignableFrom(t));
+    }
+
     public static T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
 
     public static object? Load(string path, Type type)

@@ -122,7 +122,9 @@ internal static class TemplateValues
         && type != typeof(Vector2) && type != typeof(Vector3) && type != typeof(Vector4) && type != typeof(Rect)
         && !typeof(EngineObject).IsAssignableFrom(type) && !typeof(IEnumerable).IsAssignableFrom(type) && Nullable.GetUnderlyingType(type) is null;
 
-    private static bool IsResourceType(Type type) => typeof(EngineObject).IsAssignableFrom(type) || type == typeof(TextAsset);
+    // Anything a resource loader makes is named by its path (clips, for one, are plain classes).
+    private static bool IsResourceType(Type type) =>
+        typeof(EngineObject).IsAssignableFrom(type) || type == typeof(TextAsset) || (type != typeof(object) && Resources.HasLoader(type));
 
     private static object? ToResource(string path, Type type)
     {

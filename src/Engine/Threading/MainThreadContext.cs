@@ -17,7 +17,23 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public int PendingCount => _queue.Count;
 
-    public override void Post(SendOrPostCallback d, object? state) => _queue.Enqueue((d, state));
+    /// <summary>True while the host runs a frame; posts made then wait for a pump.</summary>
+    internal bool InFrame { get; set; }
+
+    /// <summary>
+    /// Queues the callback. A post from the main thread between frames (set-up code, a test driving the game
+    /// directly) runs at once instead: no frame may come to pump it, and the caller is already on the right thread.
+    /// </summary>
+    public override void Post(SendOrPostCallback d, object? state)
+    {
+        if (!InFrame && IsMainThread)
+        {
+            try { d(state); }
+            catch (Exception ex) { Debug.LogException(ex); }
+            return;
+        }
+        _queue.Enqueue((d, state));
+    }
 
     public override void Send(SendOrPostCallback d, object? state)
     {
@@ -35,6 +51,12 @@ public sealed class MainThreadContext : SynchronizationContext
     }
 
     public override SynchronizationContext CreateCopy() => this;
+
+    /// <summary>Runs queued work until none is left (bounded), for a host that stops running frames.</summary>
+    public void Drain(int maxRounds = 1000)
+    {
+        for (var round = 0; round < maxRounds && !_queue.IsEmpty; round++) Pump();
+    }
 
     /// <summary>Runs what was queued before this call; work queued meanwhile waits for the next pump.</summary>
     public void Pump()

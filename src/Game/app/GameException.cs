@@ -24,6 +24,15 @@ public static class GameException
     /// <summary>Whether the debug switch adds the whole log text to the dialog.</summary>
     internal static Func<bool> IsDebug { get; set; } = () => false;
 
+    /// <summary>Back to the launch defaults, so one test's switches never leak into the next.</summary>
+    internal static void ResetForTests()
+    {
+        Logout = () => { };
+        DropSuspendedRequests = () => { };
+        CashPainting = () => 0f;
+        IsDebug = () => false;
+    }
+
     public static void Init()
     {
         if (_subscribed) return;

@@ -19,8 +19,8 @@ public static class GameNetwork
     /// <summary>True while the suspended-request dialog waits for the user.</summary>
     public static bool waiteUserHandleSuspend;
 
-    /// <summary>Shows (true) or hides (false) the busy overlay under the tag "GameNetwork"; a no-op until the overlay is wired.</summary>
-    internal static Action<bool> BlockInput { get; set; } = _ => { };
+    /// <summary>Shows (true) or hides (false) the busy overlay under the tag "GameNetwork"; tests put a recorder here.</summary>
+    internal static Action<bool> BlockInput { get; set; } = ShowOverlay;
 
     /// <summary>Adds one handler to each hook of the request layer; the launch calls it once, before any request.</summary>
     public static void Init()
@@ -32,8 +32,6 @@ public static class GameNetwork
         manager.blockInputHandler += OnBlockInput;
         GameException.DropSuspendedRequests = static () => NetworkManager.Stuff.DisposeAllSuspendedReqeust();
     }
-
-    internal static string Tag => BlockTag;
 
     private static void OnRequestSuccessPredeal(NetworkResult result)
     {
@@ -81,4 +79,10 @@ public static class GameNetwork
     }
 
     private static void OnBlockInput(bool b) => BlockInput(b);
+
+    private static void ShowOverlay(bool b)
+    {
+        if (b) FlowerManager.Stuff.Show(BlockTag);
+        else FlowerManager.Stuff.Hide(BlockTag);
+    }
 }

@@ -57,7 +57,15 @@ public sealed class NetworkManager : StuffObject<NetworkManager>, IUpdatable
         {
             if (_isBlocked == value) return;
             _isBlocked = value;
-            blockInputHandler?.Invoke(value);
+            try
+            {
+                blockInputHandler?.Invoke(value);
+            }
+            catch (Exception ex)
+            {
+                // A failing overlay must not break the request that changed the block state.
+                Debug.LogException(ex);
+            }
         }
     }
 

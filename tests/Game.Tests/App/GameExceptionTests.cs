@@ -34,8 +34,7 @@ public class GameExceptionTests : IDisposable
     public void Dispose()
     {
         DialogManager.ResetForTests();
-        GameException.Logout = () => { };
-        GameException.DropSuspendedRequests = () => { };
+        GameException.ResetForTests();
         _test.Dispose();
     }
 

@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace Client;
+
+/// <summary>The client's command line.</summary>
+public sealed class ClientOptions
+{
+    public const string Usage = """
+        usage: Client [options]
+          --headless          run without a window, on a fixed-step clock
+          --frames N          quit after N frames
+          --screenshot PATH   save a PNG of the last frame before quitting (needs the window)
+          --until-page NAME   quit with exit code 0 as soon as NAME is the top page; 1 if the frames run out first
+          --data-dir DIR      keep preferences and private storage in DIR
+          --server URL        use the servers at URL instead of the embedded local one
+          --develop           developer mode
+          --help              show this text
+        """;
+
+    public bool Headless { get; private set; }
+
+    /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
+    public int? Frames { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public string? UntilPage { get; private set; }
+
+    public string? DataDirectory { get; private set; }
+
+    public string? ServerUrl { get; private set; }
+
+    public bool Develop { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <exception cref="ArgumentException">An unknown flag, a missing or bad value; the message says which.</exception>
+    public static ClientOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new ClientOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            switch (flag)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--develop": o.Develop = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--frames":
+                    var text = Value(args, ref i, flag);
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                        throw new ArgumentException($"--frames needs a whole number of at least 1, not \"{text}\"");
+                    o.Frames = frames;
+                    break;
+                case "--screenshot": o.ScreenshotPath = Value(args, ref i, flag); break;
+                case "--until-page": o.UntilPage = Value(args, ref i, flag); break;
+                case "--data-dir": o.DataDirectory = Value(args, ref i, flag); break;
+                case "--server":
+                    var url = Value(args, ref i, flag);
+                    if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                        throw new ArgumentException($"--server needs an http or https address, not \"{url}\"");
+                    o.ServerUrl = url;
+                    break;
+                default: throw new ArgumentException($"unknown option \"{flag}\" (see --help)");
+            }
+        }
+        if (o.Headless && o.ScreenshotPath is not null) throw new ArgumentException("--screenshot needs the window; drop --headless");
+        return o;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string flag)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+            throw new ArgumentException($"{flag} needs a value");
+        return args[++i];
+    }
+}

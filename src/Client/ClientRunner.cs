@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Raylib;
+
+namespace Client;
+
+/// <summary>Runs the client as its options say: the frame loop, the stop conditions and the screenshot.</summary>
+public sealed class ClientRunner
+{
+    public const int ExitClean = 0;
+    public const int ExitPageNotReached = 1;
+    public const int ExitUsage = 2;
+    public const int ExitStartFailure = 3;
+
+    private readonly ClientOptions _options;
+    private readonly TextWriter _error;
+    private volatile bool _interrupted;
+
+    public ClientRunner(ClientOptions options, TextWriter? error = null)
+    {
+        _options = options ?? throw new ArgumentNullException(nameof(options));
+        _error = error ?? Console.Error;
+    }
+
+    /// <summary>Asks the loop to end cleanly after the current frame (Ctrl+C).</summary>
+    public void Interrupt() => _interrupted = true;
+
+    /// <exception cref="ClientStartException">Start-up failed; the message is the line to show.</exception>
+    public int Run()
+    {
+        LaunchOptions.ServerUrl = _options.ServerUrl;
+        LaunchOptions.Develop = _options.Develop;
+        try { FontSettings.ResolvePath(); }
+        catch (FileNotFoundException ex) { throw new ClientStartException("missing font: " + ex.Message, ex); }
+        var settings = _options.DataDirectory is null ? new EngineSettings() : new EngineSettings { DataDirectory = Path.GetFullPath(_options.DataDirectory) };
+        return _options.Headless ? RunHeadless(settings) : RunWindowed(settings);
+    }
+
+    private int RunHeadless(EngineSettings settings)
+    {
+        using var host = new HeadlessHost(settings);
+        ClientScene.Load();
+        // Without a frame limit a headless run keeps real time rather than spinning a core.
+        var pace = _options.Frames is null ? Stopwatch.StartNew() : null;
+        return Loop(host, () => false, () =>
+        {
+            if (pace is null) return;
+            var ahead = Time.realtimeSinceStartupAsDouble - pace.Elapsed.TotalSeconds;
+            if (ahead > 0.001) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+        });
+    }
+
+    private int RunWindowed(EngineSettings settings)
+    {
+        GameWindow window;
+        try { window = GameWindow.Open(); }
+        catch (WindowStartException ex) { throw new ClientStartException(ex.Message, ex); }
+        try
+        {
+            int code;
+            using (var host = new RealtimeHost(settings))
+            {
+                window.Attach(host);
+                ClientScene.Load();
+                code = Loop(host, () => window.CloseRequested, null);
+                if (_options.ScreenshotPath is { } path) code = SaveScreenshot(window, path, code);
+            }
+            return code;
+        }
+        finally
+        {
+            window.Dispose();
+        }
+    }
+
+    private int Loop(EngineHost host, Func<bool> closed, Action? afterFrame)
+    {
+        var frames = 0;
+        while (!_interrupted && !closed())
+        {
+            host.RunFrame();
+            frames++;
+            afterFrame?.Invoke();
+            if (_options.UntilPage is { } page && LaunchOptions.TopPageName?.Invoke() == page) return ExitClean;
+            if (_options.Frames is { } limit && frames >= limit) break;
+        }
+        if (_options.UntilPage is { } wanted && _options.Frames is { } max && frames >= max)
+        {
+            _error.WriteLine($"the page \"{wanted}\" was not on top within {max} frames");
+            return ExitPageNotReached;
+        }
+        return ExitClean;
+    }
+
+    private int SaveScreenshot(GameWindow window, string path, int code)
+    {
+        var shot = window.Renderer.CaptureLastFrame();
+        if (shot is null)
+        {
+            _error.WriteLine("no frame was drawn, so there is no screenshot");
+            return code == ExitClean ? ExitStartFailure : code;
+        }
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(full, shot.EncodeToPNG());
+            return code;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _error.WriteLine($"cannot write the screenshot {path}: {ex.Message}");
+            return code == ExitClean ? ExitStartFailure : code;
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(shot);
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using Engine;
+using Engine.Json;
+using Game.Data;
+
+namespace Game.App;
+
+/// <summary>
+/// The build's manifest: a flat JSON object of dotted keys, asked first of the native side, then of the text
+/// shipped as "game-manifest". An address given on the command line (or by the embedded server) sits above both.
+/// </summary>
+public static class GameManifestManager
+{
+    /// <summary>The name of the single entrance that <see cref="OverridePlatform"/> puts in place of the manifest's.</summary>
+    public const string OverrideEntrace = "local";
+
+    private static JsonValue? _manifest;
+    private static JsonValue? _coreManifest;
+    private static readonly Dictionary<string, string> _override = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Gives the native side's manifest text, or null when there is none. The native bridge installs its call here;
+    /// a desktop build has no native manifest.
+    /// </summary>
+    public static Func<string?> NativeManifestSource { get; set; } = () => null;
+
+    /// <summary>Gives the shipped manifest text; tests put a manifest of their own here.</summary>
+    internal static Func<string?> CoreManifestSource { get; set; } = () => Resources.Load<TextAsset>("game-manifest")?.text;
+
+    /// <summary>
+    /// Replaces the manifest's entrances with one entrance on the server at <paramref name="baseUrl"/> (its address
+    /// without a trailing "/"): platform commands under "/p" with the login branch as "{0}", remote files under "/res"
+    /// and game server 1. Call it before the launch, for "--server URL" and for the embedded server alike.
+    /// </summary>
+    /// <exception cref="ArgumentException">The address is not an absolute http or https URL.</exception>
+    public static void OverridePlatform(string baseUrl)
+    {
+        if (!EntraceUrl.IsWebAddress(baseUrl)) throw new ArgumentException("server address must be an absolute http or https URL: " + baseUrl, nameof(baseUrl));
+        var root = baseUrl.TrimEnd('/');
+        _override.Clear();
+        _override["entrace.list"] = OverrideEntrace;
+        _override["entrace.default"] = OverrideEntrace;
+        _override[OverrideEntrace + ".platform"] = root + "/p/{0}";
+        _override[OverrideEntrace + ".remoteRes"] = root + "/res";
+        _override[OverrideEntrace + ".sid"] = "1";
+        Debug.Log("[GameManifestManager] entrances replaced by server " + root);
+    }
+
+    private static JsonValue Manifest => _manifest ??= Load("[GameManifestManager] manifest: ", NativeManifestSource());
+
+    private static JsonValue CoreManifest => _coreManifest ??= Load("[GameManifestManager] core-manifest: ", CoreManifestSource());
+
+    /// <summary>The key's value as text: from the override, else the native manifest, else the shipped one, else the default.</summary>
+    public static string Get(string key, string defaultValue)
+    {
+        if (_override.TryGetValue(key, out var overridden)) return overridden;
+        if (Manifest.TryGetValue(key, out var native)) return AsText(native);
+        if (CoreManifest.TryGetValue(key, out var core)) return AsText(core);
+        return defaultValue;
+    }
+
+    private static string AsText(JsonValue? value) => value?.ToString() ?? "";
+
+    private static JsonValue Load(string logPrefix, string? text)
+    {
+        Debug.Log(logPrefix + text);
+        if (string.IsNullOrEmpty(text)) return JsonValue.NewObject();
+        var tree = JsonMapper.Instance.ToObject(text);
+        // A manifest that is valid JSON but not an object would fail every later key; treat it as empty instead.
+        return tree is { IsObject: true } ? tree : JsonValue.NewObject();
+    }
+
+    /// <summary>Forgets both parsed copies and the override, so a test starts from its own manifest.</summary>
+    internal static void ResetForTests()
+    {
+        _manifest = null;
+        _coreManifest = null;
+        _override.Clear();
+        NativeManifestSource = () => null;
+        CoreManifestSource = () => Resources.Load<TextAsset>("game-manifest")?.text;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+
+namespace Client.Tests;
+
+/// <summary>Runs the built client as its own process, as scripts do, and collects what it said.</summary>
+internal static class ClientProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    public static string ClientDll => Path.Combine(AppContext.BaseDirectory, "Client.dll");
+
+    public static string? XvfbRun()
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, "xvfb-run");
+            if (dir.Length > 0 && File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    /// <summary>Starts the client, under xvfb-run when <paramref name="virtualScreen"/> is set; the display variables can be removed.</summary>
+    public static Result Run(IEnumerable<string> args, bool virtualScreen, bool withoutDisplay = false, int timeoutSeconds = 120)
+    {
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (virtualScreen)
+        {
+            start.FileName = XvfbRun() ?? throw new InvalidOperationException("xvfb-run is not installed");
+            start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("dotnet");
+        }
+        else start.FileName = "dotnet";
+        start.ArgumentList.Add(ClientDll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        if (withoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(true);
+            throw new TimeoutException($"the client did not end within {timeoutSeconds} s");
+        }
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+}

@@ -1,0 +1,84 @@
+using Engine;
+
+namespace Client.Tests;
+
+public sealed class ClientProcessTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "client-run-" + Guid.NewGuid().ToString("N"));
+
+    public ClientProcessTests() => Directory.CreateDirectory(_dir);
+
+    [SkippableWindowFact]
+    public void The_window_draws_the_demo_page_into_a_screenshot()
+    {
+        var shot = Path.Combine(_dir, "shot.png");
+
+        var run = ClientProcess.Run(new[] { "--frames", "120", "--screenshot", shot, "--data-dir", _dir }, virtualScreen: true);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        var image = new Texture2D(1, 1);
+        Assert.True(image.LoadImage(File.ReadAllBytes(shot)), "the screenshot is a PNG");
+        Assert.Equal((540, 960), (image.width, image.height));
+        var colours = new HashSet<Color32>();
+        foreach (var p in image.GetPixels32()) colours.Add(p);
+        Assert.True(colours.Count > 50, $"only {colours.Count} distinct colours: the picture is blank");
+        // Rows come out the right way up: the orange title bar is at the top, the cream page below it.
+        // (Texture rows run bottom to top.)
+        AssertNear(new Color32(0xe8, 0x87, 0x5f, 255), image.GetPixel(20, 960 - 40));
+        AssertNear(new Color32(0xfd, 0xf3, 0xe1, 255), image.GetPixel(20, 960 - 900));
+    }
+
+    [SkippableWindowFact]
+    public void Closing_after_the_frames_saves_the_preferences()
+    {
+        var run = ClientProcess.Run(new[] { "--frames", "5", "--data-dir", _dir }, virtualScreen: true);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.True(File.Exists(Path.Combine(_dir, "prefs.json")), "preferences were written on the way out");
+    }
+
+    [Theory]
+    [InlineData("DemoScene", 0)]
+    [InlineData("HomePage", 1)]
+    public void Until_page_ends_as_soon_as_the_page_is_on_top_or_fails_when_the_frames_run_out(string page, int exitCode)
+    {
+        var run = ClientProcess.Run(new[] { "--headless", "--frames", "30", "--until-page", page, "--data-dir", _dir }, virtualScreen: false);
+
+        Assert.Equal(exitCode, run.ExitCode);
+        if (exitCode != 0) Assert.Contains($"\"{page}\"", run.Error);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_refuses_to_start_with_one_line_naming_xvfb_run()
+    {
+        var run = ClientProcess.Run(new[] { "--frames", "5", "--data-dir", _dir }, virtualScreen: false, withoutDisplay: true);
+
+        Assert.NotEqual(0, run.ExitCode);
+        var lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("xvfb-run -a", lines[0]);
+    }
+
+    [Fact]
+    public void A_bad_flag_is_a_usage_error_and_help_is_not()
+    {
+        var bad = ClientProcess.Run(new[] { "--frames", "many" }, virtualScreen: false);
+        var help = ClientProcess.Run(new[] { "--help" }, virtualScreen: false);
+
+        Assert.Equal(2, bad.ExitCode);
+        Assert.Contains("--frames", bad.Error);
+        Assert.Equal(0, help.ExitCode);
+        Assert.Contains("--until-page NAME", help.Output);
+    }
+
+    private static void AssertNear(Color32 expected, Color32 actual)
+    {
+        var off = Math.Abs(expected.r - actual.r) + Math.Abs(expected.g - actual.g) + Math.Abs(expected.b - actual.b);
+        Assert.True(off <= 12, $"expected about {expected}, found {actual}");
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+}

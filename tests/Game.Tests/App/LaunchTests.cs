@@ -1,0 +1,63 @@
+using Engine;
+using Game.App;
+using Game.Tests.UI;
+using Game.UI;
+
+namespace Game.Tests.App;
+
+public class LaunchTests : IDisposable
+{
+    private readonly UIFixture _ui = new();
+    private readonly List<string> _steps = new();
+    private readonly List<string> _pageSwitches = new();
+    private int _logouts;
+
+    public LaunchTests()
+    {
+        DialogManager.ResetForTests();
+        GameManifestManager.OverridePlatform("http://127.0.0.1:1");
+        GameService.StepObserver = _steps.Add;
+        EventManager.Stuff.AddListener<string>("PageSwitch", _pageSwitches.Add);
+        EventManager.Stuff.AddListener("OnLogout", () => _logouts++);
+    }
+
+    public void Dispose()
+    {
+        GameService.StepObserver = _ => { };
+        _ui.Dispose();
+    }
+
+    private void LaunchFromRoot()
+    {
+        new GameObject("GameRoot").AddComponent<GameRoot>();
+        Assert.True(_ui.Host.RunUntil(() => _ui.Engine.Top is LoginPage, 60));
+    }
+
+    [Fact]
+    public void Starting_the_root_runs_the_eleven_steps_in_order_and_opens_the_login_page()
+    {
+        LaunchFromRoot();
+        Assert.Equal(new[]
+        {
+            "keep screen awake", "GameException.Init", "GameNetwork.Init", "GameDialog.Init", "DebugConf.LoadConf",
+            "Localization.Init", "HandlerManager.CreateHandlers", "GameUI.Init", "ADManager.PreloadCount",
+            "HandlerManager.OnGameLaunched", "Forward LoginPage",
+        }, _steps);
+        Assert.Equal(new[] { "LoginPage" }, _pageSwitches);
+        Assert.Equal(SleepTimeout.NeverSleep, Screen.sleepTimeout);
+        Assert.True(DialogManager.IsReady);
+    }
+
+    [Fact]
+    public void Two_logouts_in_a_row_return_to_the_login_page_and_send_the_event_twice()
+    {
+        LaunchFromRoot();
+        _ui.Host.Await(_ui.Engine.Forward("Dialog", null));
+        GameService.LogoutAndGotoLoginPage();
+        GameService.LogoutAndGotoLoginPage();
+        Assert.IsType<LoginPage>(_ui.Engine.Top);
+        Assert.Equal(1, _ui.Engine.PagesCount);
+        Assert.Equal(2, _logouts);
+        Assert.Equal(new[] { "LoginPage", "Dialog", "LoginPage" }, _pageSwitches);
+    }
+}

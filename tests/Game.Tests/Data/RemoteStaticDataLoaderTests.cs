@@ -1,0 +1,162 @@
+using System.IO.Compression;
+using System.Text;
+using Engine;
+using Game.App;
+using Game.App.Res;
+using Game.Data;
+using Game.Tests.App;
+
+namespace Game.Tests.Data;
+
+public sealed class RemoteStaticDataLoaderTests : IDisposable
+{
+    private const char E = StaticDataBundle.EntrySeparator;
+    private const char N = StaticDataBundle.NameSeparator;
+
+    private readonly ManifestFixture _manifest = new("""{"remoteConfVersion":"1"}""");
+    private readonly LocalServer _server = new();
+    private readonly List<string> _log = new();
+
+    public RemoteStaticDataLoaderTests()
+    {
+        StaticData.Use(new StaticData());
+        RemoteRes.Stuff.RemoteResDir = _server.RemoteResUrl;
+        Application.logMessageReceived += Collect;
+    }
+
+    public void Dispose()
+    {
+        Application.logMessageReceived -= Collect;
+        StaticData.Use(null);
+        _server.Dispose();
+        _manifest.Dispose();
+    }
+
+    private void Collect(string text, string stack, LogType type)
+    {
+        if (text.StartsWith("[RemoteRes] ", StringComparison.Ordinal)) _log.Add(text);
+    }
+
+    private int Downloads => _log.Count(l => l.StartsWith("[RemoteRes] LoadAsBytesAsync: ", StringComparison.Ordinal));
+
+    private void Run(Task task) => LocalServer.Wait(_manifest.Test.Host, task);
+
+    private string BundleFile => "RemoteRes/" + RemoteStaticDataLoader.BundlePath(_server.StaticDataVersion, true);
+
+    [Fact]
+    public void The_configuration_of_the_build_comes_from_the_server_and_names_its_bundle()
+    {
+        Assert.Equal("conf not inited, call RemoteConfManager#LoadRemoteConfAsync() first",
+            Assert.Throws<InvalidOperationException>(() => RemoteConfManager.Stuff.Conf).Message);
+
+        Run(RemoteConfManager.Stuff.LoadRemoteConfAsync());
+
+        Assert.Equal("RemoteConf_1.json", RemoteConfManager.ConfPath);
+        Assert.Equal("0.0.0", RemoteConfManager.Stuff.Conf.TryGet("version", ""));
+        Assert.Equal(_server.StaticDataVersion, RemoteStaticDataLoader.Version);
+    }
+
+    [Fact]
+    public void A_configuration_that_is_not_a_json_object_fails_and_keeps_the_previous_one()
+    {
+        Run(RemoteConfManager.Stuff.LoadRemoteConfAsync());
+        var before = RemoteConfManager.Stuff.Conf;
+        _server.Publish("RemoteConf_1.json", Encoding.UTF8.GetBytes("[1]"));
+
+        Assert.ThrowsAny<Exception>(() => Run(RemoteConfManager.Stuff.LoadRemoteConfAsync()));
+        Assert.Same(before, RemoteConfManager.Stuff.Conf);
+    }
+
+    [Theory]
+    [InlineData("""{"staticDataVersion":42}""")]
+    [InlineData("""{"staticDataVersion":"42"}""")]
+    public void A_version_as_number_or_text_names_the_same_bundle(string conf)
+    {
+        RemoteConfManager.Stuff.Use(JsonMapper.Instance.ToObject(conf));
+        Assert.Equal("RemoteStaticDataLoader/StaticData_42.byte", RemoteStaticDataLoader.BundlePath(RemoteStaticDataLoader.Version, true));
+    }
+
+    [Fact]
+    public void The_bundle_replaces_the_shipped_texts_is_cached_once_and_sweeps_older_versions()
+    {
+        var shipped = StaticData.Instance.LoadTableStringFromResuources("cvTypes");
+        PrivateStorage.WriteAllBytes("RemoteRes/RemoteStaticDataLoader/StaticData_old.byte", [1]);
+        Run(RemoteConfManager.Stuff.LoadRemoteConfAsync());
+
+        Run(RemoteStaticDataLoader.LoadAsync(true));
+
+        Assert.True(StaticData.Instance.IsNetworkMode);
+        Assert.Equal(shipped, StaticData.Instance.LoadAndRemoveTableStringFromNetworkDic("cvTypes"));
+        Assert.Equal(new[] { BundleFile }, PrivateStorage.ListFiles("RemoteRes/RemoteStaticDataLoader"));
+
+        var downloads = Downloads;
+        Run(RemoteStaticDataLoader.LoadAsync(true));
+        Assert.Equal(downloads, Downloads);
+        Assert.Equal("cv_01,cv_02,cv_login_03,cv_login_04", StaticData.Instance.CvTypesTable[1].key);
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 1, 2, 3 })]            // not gzip at all
+    [InlineData(new byte[] { 0x1f, 0x8b, 8, 0 })]   // a download cut short
+    [InlineData(null)]                               // gzip of a text with no table in it
+    public void A_damaged_cached_bundle_is_deleted_and_fetched_again_once(byte[]? damaged)
+    {
+        Run(RemoteConfManager.Stuff.LoadRemoteConfAsync());
+        PrivateStorage.WriteAllBytes(BundleFile, damaged ?? Gzip("short"));
+        var before = Downloads;
+
+        Run(RemoteStaticDataLoader.LoadAsync(true));
+
+        Assert.Equal(before + 1, Downloads);
+        Assert.NotEqual(damaged, PrivateStorage.ReadAllBytes(BundleFile));
+        Assert.NotEmpty(StaticData.Instance.ItemTable.Keys);
+    }
+
+    [Fact]
+    public void A_bundle_the_server_serves_damaged_fails_after_the_one_retry_and_keeps_the_tables()
+    {
+        RemoteConfManager.Stuff.Use(JsonMapper.Instance.ToObject("""{"staticDataVersion":"bad"}"""));
+        _server.Publish("RemoteStaticDataLoader/StaticData_bad.byte", [9, 9, 9]);
+
+        Assert.Throws<InvalidDataException>(() => Run(RemoteStaticDataLoader.LoadAsync(true)));
+
+        Assert.Equal(2, Downloads);
+        Assert.False(StaticData.Instance.IsNetworkMode);
+    }
+
+    [Fact]
+    public void Before_any_bundle_tables_come_from_the_shipped_texts_and_after_one_only_from_it()
+    {
+        Assert.Equal("cv_01,cv_02,cv_login_03,cv_login_04", StaticData.Instance.CvTypesTable[1].key);
+
+        StaticData.Instance.SetNetworkQamStaticDataString("mail" + N + "1`{\"id\":1,\"title\":\"x\"}");
+
+        Assert.Equal("x", StaticData.Instance.MailTable[1].title);
+        Assert.Equal("cv_01,cv_02,cv_login_03,cv_login_04", StaticData.Instance.CvTypesTable[1].key);
+        Assert.Throws<InvalidOperationException>(() => StaticData.Instance.ItemTable);
+    }
+
+    public static TheoryData<string, string[]> Bundles() => new()
+    {
+        { "abc" + N + "d", [] },                                       // five characters: skipped even with the separator
+        { "abc" + N + "de", ["abc=de"] },                              // six: used
+        { "no separator here", [] },
+        { "t1" + N + "x" + N + "ignored" + E + "t2" + N + "yyyy", ["t1=x", "t2=yyyy"] },
+        { "\nitem" + N + "text1" + E + "  " + E, ["\nitem=text1"] },   // nothing is trimmed
+        { "" , [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bundles))]
+    public void The_bundle_splits_into_named_tables_by_its_rules(string bundle, string[] tables)
+    {
+        Assert.Equal(tables, StaticDataBundle.Split(bundle).Select(t => t.Key + "=" + t.Value));
+    }
+
+    private static byte[] Gzip(string text)
+    {
+        using var output = new MemoryStream();
+        using (var gzip = new GZipStream(output, CompressionLevel.Fastest, true)) gzip.Write(Encoding.UTF8.GetBytes(text));
+        return output.ToArray();
+    }
+}

@@ -1,0 +1,139 @@
+using System.Collections.Concurrent;
+using DevServer;
+using Game.Data;
+using Game.Net;
+
+namespace Game.Tests.Net;
+
+/// <summary>The real client queue, through the headless host, against the local server on loopback.</summary>
+public sealed class DevServerEndToEndTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "net-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly ConcurrentQueue<string> _serverLog = new();
+    private readonly DevServerHost _server;
+    private readonly QueueFixture _q;
+
+    public DevServerEndToEndTests()
+    {
+        Directory.CreateDirectory(_dir);
+        // Started off the engine's main-thread context, which only runs while frames run.
+        _server = Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
+        {
+            DataDir = _dir,
+            DbPath = Path.Combine(_dir, "dev.db"),
+            Log = _serverLog.Enqueue,
+        })).GetAwaiter().GetResult();
+        _q = new QueueFixture(fakeTransport: false);
+        NetworkSign.Reset();
+        NetworkRegisterManager.PlatformServer = _server.PlatformUrl;
+        NetworkRegisterManager.GameServerUrl = _server.GameServerUrl;
+        GameNetwork.Init();
+    }
+
+    public void Dispose()
+    {
+        _q.Dispose();
+        NetworkRegisterManager.ResetServers();
+        Task.Run(() => _server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Runs frames 10 ms of real time apart, so a loopback answer is never mistaken for a 20 s time-out.</summary>
+    private bool RunUntil(Func<bool> done, int maxFrames = 3000)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++)
+        {
+            _q.Host.RunFrame();
+            Thread.Sleep(10);
+        }
+        return done();
+    }
+
+    private T Await<T>(Task<T> task)
+    {
+        Assert.True(RunUntil(() => task.IsCompleted), "the request did not end");
+        return task.GetAwaiter().GetResult();
+    }
+
+    private int ServerLines(string part) => _serverLog.Count(l => l.Contains(part, StringComparison.Ordinal));
+
+    /// <summary>Logs a guest in on both servers and returns the platform's access token.</summary>
+    private string LogIn()
+    {
+        var platform = Await(NetworkManager.Stuff.RequestMustSuccessAsync(LoginHttp.Login,
+            new Dictionary<string, string> { ["username"] = "guest-e2e", ["code"] = "guest-e2e" }, false, "guest"));
+        var game = Await(NetworkManager.Stuff.RequestMustSuccessAsync<UserGameServerInfo>(GameHttp.PlayerLogin,
+            new Dictionary<string, string> { ["access"] = platform["access"]!.GetString() }, false));
+        Assert.Equal("sessid", game.cookie?.key);
+        GameInfo.Instance.userGameServerInfo = game;
+        return platform["access"]!.GetString();
+    }
+
+    [Fact]
+    public void A_dropped_reply_is_posted_again_once_and_the_server_carries_it_out_once()
+    {
+        var access = LogIn();
+
+        _server.Faults.DropNext();
+        var create = NetworkManager.Stuff.RequestMustSuccessAsync<RoleInfo>(GameHttp.RoleCreat,
+            new Dictionary<string, string> { ["name"] = "小院的主人", ["icon"] = "1" });
+        Assert.True(RunUntil(() => _q.Asked.Count == 1), "the lost reply did not open the dialog");
+        Assert.False(create.IsCompleted);
+        _q.Answer(true);
+        var role = Await(create);
+
+        Assert.Equal("小院的主人", role.name);
+        Assert.Single(_q.Asked);
+        Assert.Equal(1, ServerLines("/role/create/ ok"));
+        Assert.Equal(1, ServerLines("answered again from the stored reply"));
+        var relogin = Await(NetworkManager.Stuff.RequestMustSuccessAsync<UserGameServerInfo>(GameHttp.PlayerLogin,
+            new Dictionary<string, string> { ["access"] = access }, false));
+        Assert.Equal(role._id, Assert.Single(relogin.roles)._id);
+    }
+
+    [Fact]
+    public void A_signed_command_changes_the_role_and_its_change_record_reaches_the_client_before_the_caller()
+    {
+        LogIn();
+        var role = Await(NetworkManager.Stuff.RequestMustSuccessAsync<RoleInfo>(GameHttp.RoleCreat,
+            new Dictionary<string, string> { ["name"] = "阿福", ["icon"] = "" }));
+        GameInfo.Instance.userInfo = Await(NetworkManager.Stuff.RequestMustSuccessAsync<UserData>(GameHttp.RoleSelect,
+            new Dictionary<string, string> { ["uid"] = role._id! }));
+
+        var step = NetworkManager.Stuff.RequestMustSuccessAsync(GameHttp.GuideStep, new Dictionary<string, string> { ["val"] = "4" })
+            .ContinueWith(t => (t.Result.GetInt(), GameInfo.Instance.userInfo!.guideStep), TaskScheduler.FromCurrentSynchronizationContext());
+
+        Assert.Equal((4, 4), Await(step));
+        Assert.InRange(ServerTime.Tickets, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() - 60_000, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + 60_000);
+    }
+
+    [Fact]
+    public void A_reply_held_back_past_the_time_out_is_suspended_and_the_re_post_gets_the_stored_answer()
+    {
+        LogIn();
+        Await(NetworkManager.Stuff.RequestMustSuccessAsync<RoleInfo>(GameHttp.RoleCreat, new Dictionary<string, string> { ["name"] = "阿福" }));
+
+        _server.Faults.DelayNext(30);
+        var again = NetworkManager.Stuff.RequestMustSuccessAsync<RoleInfo>(GameHttp.RoleCreat, new Dictionary<string, string> { ["name"] = "阿福" });
+        Assert.True(RunUntil(() => _q.Asked.Count == 1), "the held-back reply did not time out");
+        _q.Answer(true);
+
+        // The stored answer is the refusal of a second role, given once and not carried out again.
+        var error = Assert.IsType<Game.App.NoisyException>(Record.Exception(() => Await(again)));
+        Assert.Equal("role_exists", error.Code);
+        Assert.Equal(1, ServerLines("answered again from the stored reply"));
+    }
+
+    [Fact]
+    public void A_garbled_reply_is_suspended_and_posted_again_instead_of_stranding_its_caller()
+    {
+        LogIn();
+        _server.Faults.GarbleNext();
+        var create = NetworkManager.Stuff.RequestMustSuccessAsync<RoleInfo>(GameHttp.RoleCreat, new Dictionary<string, string> { ["name"] = "阿福" });
+        Assert.True(RunUntil(() => _q.Asked.Count == 1), "the garbled reply did not open the dialog");
+        _q.Answer(true);
+
+        Assert.Equal("阿福", Await(create).name);
+        Assert.Equal(1, ServerLines("/role/create/ ok"));
+    }
+}
