@@ -5,5 +5,6 @@ internal static class Program
     private static void Main()
     {
         UiTreeBenchmark.Run();
+        TemplatesBenchmark.Run();
     }
 }

@@ -30,7 +30,7 @@ public static class Program
         {
             using var host = new RealtimeHost(new EngineSettings { DataDirectory = dataDir });
             window.Attach(host);
-            ClientScene.Load();
+            ClientScene.LoadDemo();
             host.RunFrame();
             var startup = inProcess.Elapsed.TotalMilliseconds;
             var sinceProcessStart = (DateTime.Now - processStart).TotalMilliseconds;

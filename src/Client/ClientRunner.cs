@@ -33,7 +33,14 @@ public sealed class ClientRunner
         try { FontSettings.ResolvePath(); }
         catch (FileNotFoundException ex) { throw new ClientStartException("missing font: " + ex.Message, ex); }
         var settings = _options.DataDirectory is null ? new EngineSettings() : new EngineSettings { DataDirectory = Path.GetFullPath(_options.DataDirectory) };
-        return _options.Headless ? RunHeadless(settings) : RunWindowed(settings);
+        try
+        {
+            return _options.Headless ? RunHeadless(settings) : RunWindowed(settings);
+        }
+        finally
+        {
+            ClientScene.Shutdown();
+        }
     }
 
     private int RunHeadless(EngineSettings settings)

@@ -38,7 +38,7 @@ public sealed class ClientProcessTests : IDisposable
     }
 
     [Theory]
-    [InlineData("DemoScene", 0)]
+    [InlineData("LoginPage", 0)]
     [InlineData("HomePage", 1)]
     public void Until_page_ends_as_soon_as_the_page_is_on_top_or_fails_when_the_frames_run_out(string page, int exitCode)
     {

@@ -12,7 +12,7 @@ public sealed class DemoSceneTests : IDisposable
     {
         Screen.SetSize(540, 960);
         _host = new HeadlessHost(new EngineSettings { DataDirectory = _dataDir });
-        ClientScene.Load();
+        ClientScene.LoadDemo();
         _host.RunFrame();
     }
 

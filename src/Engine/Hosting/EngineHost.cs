@@ -45,14 +45,31 @@ public abstract class EngineHost : IDisposable
 
     internal WaitList Waits { get; } = new();
 
+    // Kept as lists, not multicast delegates, so calling them each frame allocates nothing.
+    private readonly List<Action> _earlyUpdate = new();
+    private readonly List<Action> _lateFrame = new();
+    private readonly List<Action> _render = new();
+
     /// <summary>Runs before Start and Update each frame; input backends feed their state here.</summary>
-    public event Action? EarlyUpdate;
+    public event Action EarlyUpdate
+    {
+        add => _earlyUpdate.Add(value);
+        remove => _earlyUpdate.Remove(value);
+    }
 
     /// <summary>Runs after LateUpdate each frame; the UI toolkit lays out here.</summary>
-    public event Action? LateFrame;
+    public event Action LateFrame
+    {
+        add => _lateFrame.Add(value);
+        remove => _lateFrame.Remove(value);
+    }
 
     /// <summary>Runs last each frame, before deferred destroys; window backends draw here.</summary>
-    public event Action? Render;
+    public event Action Render
+    {
+        add => _render.Add(value);
+        remove => _render.Remove(value);
+    }
 
     public bool IsDisposed => _disposed;
 
@@ -87,26 +104,25 @@ public abstract class EngineHost : IDisposable
         Time.Delta = (float)delta;
         Time.Frames++;
         var graph = SceneGraph.Current;
-        Invoke(EarlyUpdate);
+        Invoke(_earlyUpdate);
         graph.RunStarts();
         graph.RunUpdates();
         Waits.CompleteDue(Time.Realtime);
         Context.Pump();
         graph.RunStarts();
         graph.RunLateUpdates();
-        Invoke(LateFrame);
+        Invoke(_lateFrame);
         try { AudioSystem.Backend.Update(); }
         catch (Exception ex) { Debug.LogException(ex); }
-        Invoke(Render);
+        Invoke(_render);
         graph.ApplyDestroys();
     }
 
-    private static void Invoke(Action? hooks)
+    private static void Invoke(List<Action> hooks)
     {
-        if (hooks is null) return;
-        foreach (var hook in hooks.GetInvocationList())
+        for (var i = 0; i < hooks.Count; i++)
         {
-            try { ((Action)hook)(); }
+            try { hooks[i](); }
             catch (Exception ex) { Debug.LogException(ex); }
         }
     }

@@ -34,7 +34,7 @@ public class Text : Graphic, ILayoutElement
 
     private readonly record struct PlacedRun(int Start, int Length, Vector2 TopLeft, Color? Color);
 
-    public string text
+    public virtual string text
     {
         get => _text;
         set { value ??= ""; if (_text != value) { _text = value; TextChanged(); } }
