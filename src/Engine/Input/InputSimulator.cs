@@ -66,9 +66,15 @@ public sealed class InputSimulator
         _host.RunFrame();
     }
 
+    /// <summary>Presses and releases a key; return and backspace also reach text input, as they do from a keyboard.</summary>
     public void Key(KeyCode key)
     {
         InputState.FeedKey(key, true);
+        switch (key)
+        {
+            case KeyCode.Return or KeyCode.KeypadEnter: InputState.FeedText("\n"); break;
+            case KeyCode.Backspace: InputState.FeedText("\b"); break;
+        }
         _host.RunFrame();
         InputState.FeedKey(key, false);
         _host.RunFrame();

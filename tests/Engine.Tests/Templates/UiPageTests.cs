@@ -98,7 +98,7 @@ public class UiPageTests : IDisposable
 
         _input.Click("Input");
         _input.Type("你好世界朋友们");
-        _input.Type("\n");
+        _input.Key(KeyCode.Return);
 
         Assert.Equal("你好世界朋", field.text);
         Assert.Equal(new[] { "edit:你好世界朋" }, _recorder.Calls);
