@@ -47,10 +47,12 @@ public sealed class ClientRunner
     {
         using var host = new HeadlessHost(settings);
         ClientScene.Load();
+        var guest = new HeadlessGuest(host);
         // Without a frame limit a headless run keeps real time rather than spinning a core.
         var pace = _options.Frames is null ? Stopwatch.StartNew() : null;
         return Loop(host, () => false, () =>
         {
+            guest.AfterFrame();
             if (pace is null) return;
             var ahead = Time.realtimeSinceStartupAsDouble - pace.Elapsed.TotalSeconds;
             if (ahead > 0.001) Thread.Sleep(TimeSpan.FromSeconds(ahead));

@@ -1,0 +1,42 @@
+using Engine;
+using Engine.UI;
+using Game.App;
+using Game.App.Res;
+using Game.UI;
+
+namespace Game.Home;
+
+/// <summary>The yard scene: the mailbox, the door to the room, and the host of the farm field.</summary>
+public class CountryardUnit : MonoBehaviour
+{
+    private Image? _building;
+    private Image? _mailbox;
+    private Image? _room;
+    private PlantField? _plant;
+
+    public Image BuildingImage => _building ??= Find<Image>("$building");
+
+    public Image Mailbox => _mailbox ??= Find<Image>("$building/$mailbox");
+
+    public Image Room => _room ??= Find<Image>("$building/$room");
+
+    public PlantField Plant => _plant ??= Find<PlantField>("$building/$Plant");
+
+    private T Find<T>(string path) where T : class =>
+        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
+        ?? throw new InvalidOperationException("[CountryardUnit] " + path + " has no " + typeof(T).Name);
+
+    /// <summary>Every home refresh while the yard shows. The visiting guest arrives with its own feature.</summary>
+    public void OnRefresh() => Plant.OnRefresh();
+
+    public void OnMail()
+    {
+        AudioManager.Stuff.PlaySe("ui_click");
+        FeaturePages.OpenIfShipped("MailPage", forward: false);
+    }
+
+    public void OnRoom()
+    {
+        if (UIEngine.Stuff.pageStack.Find("MainPage") is MainPage main) main.OnRoom();
+    }
+}

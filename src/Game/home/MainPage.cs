@@ -1,0 +1,312 @@
+using System.Numerics;
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Game.App;
+using Game.App.Res;
+using Game.Data;
+using Game.Items;
+using Game.Native;
+using Game.Net;
+using Game.Social;
+using Game.UI;
+
+namespace Game.Home;
+
+/// <summary>
+/// The home screen: the yard or the room below its buttons, by day or by night, the red dots of its buttons, the
+/// wallet widget, and a timer that refreshes it again at the next 06:00 or 18:00. It also owns the one night rule
+/// and the money-feature switch.
+/// </summary>
+public class MainPage : Page
+{
+    public const string SwitchDayTimer = "SCHEDULE_SWITCH_DAY";
+    public const string YardPath = "Units/CountryardUnit";
+    public const string RoomPath = "Units/RoomUnit";
+    public const string NightSuffix = "_night";
+
+    private ButtonUnit? _packBtn;
+    private Image? _bagIcon;
+    private ButtonUnit? _collectionBtn;
+    private Image? _collectionIcon;
+    private ButtonUnit? _taskBtn;
+    private Image? _taskIcon;
+    private ButtonUnit? _setting;
+    private ButtonUnit? _cook;
+    private ButtonUnit? _button_invite;
+    private RectTransform? _roomUI;
+    private ButtonUnit? _practiceBtn;
+    private ButtonUnit? _yardBtn;
+    private RectTransform? _yardUI;
+    private ButtonUnit? _roomBtn;
+    private WalletUnit? _walletUnit;
+    private Image? _mask;
+    private readonly Dictionary<string, GameObject> buildingDic = new(StringComparer.Ordinal);
+    private int lastAdWatchedTimes;
+    private static bool firstEnterMainPage = true;
+    private string cur_building_path = string.Empty;
+    private GameObject? building;
+    private bool inYard = true;
+    public bool ShowAnim;
+
+    public ButtonUnit PackBtn => _packBtn ??= Find<ButtonUnit>("TopMenu/$PackBtn");
+
+    public Image BagIcon => _bagIcon ??= Find<Image>("TopMenu/$PackBtn/$BagIcon");
+
+    public ButtonUnit CollectionBtn => _collectionBtn ??= Find<ButtonUnit>("TopMenu/$CollectionBtn");
+
+    public Image CollectionIcon => _collectionIcon ??= Find<Image>("TopMenu/$CollectionBtn/$CollectionIcon");
+
+    public ButtonUnit TaskBtn => _taskBtn ??= Find<ButtonUnit>("TopMenu/$TaskBtn");
+
+    public Image TaskIcon => _taskIcon ??= Find<Image>("TopMenu/$TaskBtn/$TaskIcon");
+
+    public ButtonUnit Setting => _setting ??= Find<ButtonUnit>("$Setting");
+
+    public ButtonUnit Cook => _cook ??= Find<ButtonUnit>("$Cook");
+
+    public ButtonUnit Button_invite => _button_invite ??= Find<ButtonUnit>("$Button_invite");
+
+    public RectTransform RoomUI => _roomUI ??= Find<RectTransform>("$RoomUI");
+
+    public ButtonUnit PracticeBtn => _practiceBtn ??= Find<ButtonUnit>("$RoomUI/$PracticeBtn");
+
+    public ButtonUnit YardBtn => _yardBtn ??= Find<ButtonUnit>("$RoomUI/$YardBtn");
+
+    public RectTransform YardUI => _yardUI ??= Find<RectTransform>("$YardUI");
+
+    public ButtonUnit RoomBtn => _roomBtn ??= Find<ButtonUnit>("$YardUI/$RoomBtn");
+
+    public WalletUnit WalletUnit => _walletUnit ??= Find<WalletUnit>("$YardUI/WalletPos/$WalletUnit");
+
+    public Image Mask => _mask ??= Find<Image>("$Mask");
+
+    /// <summary>The scene shown now (yard or room), or null before the first refresh.</summary>
+    public GameObject? Building => building;
+
+    public bool InYard => inYard;
+
+    /// <summary>The scenes made so far, by template path.</summary>
+    public IReadOnlyDictionary<string, GameObject> Buildings => buildingDic;
+
+    private T Find<T>(string path) where T : class =>
+        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
+        ?? throw new InvalidOperationException("[MainPage] " + path + " has no " + typeof(T).Name);
+
+    private static bool InForceGuide => ItemHelper.IsInForceGuide?.Invoke() == true;
+
+    // ---- the static rules other features read
+
+    /// <summary>Night before the base table's "DAY_HOUR" (6) and from its "NIGHT_HOUR" (19) on, by the server clock.</summary>
+    public static bool IsNight
+    {
+        get
+        {
+            var h = ServerTime.Now.Hour;
+            var table = StaticData.Instance.BaseTable;
+            var dayHour = table.ContainsKey("DAY_HOUR") ? (int)MathF.Round(table["DAY_HOUR"], MidpointRounding.ToEven) : 6;
+            var nightHour = table.ContainsKey("NIGHT_HOUR") ? (int)MathF.Round(table["NIGHT_HOUR"], MidpointRounding.ToEven) : 19;
+            Debug.Log("dayHour:" + dayHour + "   nightHour:" + nightHour);
+            return h < dayHour || h >= nightHour;
+        }
+    }
+
+    /// <summary>Whether the money features (wallet, invitations) are on for this platform.</summary>
+    public static bool IsMoneyFunctionOpen
+    {
+        get
+        {
+            var key = Application.platform == RuntimePlatform.IPhonePlayer ? "IsMoneyFunctionOpen" : "IsMoneyFunctionOpenA";
+            return StaticData.Instance.BaseTable[key] > 0;
+        }
+    }
+
+    public static void PlayBgm() => AudioManager.Stuff.PlayBgm(IsNight ? "night" : "day", 1f);
+
+    /// <summary>Seconds from the given time of day to the next 06:00 or 18:00; a full 12 hours at those moments.</summary>
+    public static int SwitchDayDelay(DateTime now) => 43200 - 3600 * ((now.Hour + 6) % 12) - 60 * now.Minute - now.Second;
+
+    // ---- page lifecycle
+
+    public override void OnPush()
+    {
+        inYard = true;
+        ShowAnim = true;
+        if (!InForceGuide) FeaturePages.OpenIfShipped("AnnouncePage", forward: false, quiet: true);
+    }
+
+    public override void OnNavigatedTo(object? param)
+    {
+        if (firstEnterMainPage)
+        {
+            firstEnterMainPage = false;
+            NativeBridge.SyncCall("WmAdManager", "VeylEvent", null);
+        }
+        if (ShowAnim)
+        {
+            Mask.gameObject.SetActive(true);
+            ShowAnim = false;
+        }
+        else if (Mask.gameObject.activeSelf)
+        {
+            Mask.gameObject.SetActive(false);
+        }
+        Refresh();
+        // The red banner after a new advert comes with its own feature; the count is still tracked so that
+        // the banner shows only for adverts watched since the last visit.
+        lastAdWatchedTimes = GameAd.AdWatchedTimes;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (TimerManager.Exists) TimerManager.Stuff.Remove(SwitchDayTimer);
+    }
+
+    // ---- refresh
+
+    /// <summary>Redraws the page; not awaited by its callers.</summary>
+    public void Refresh() => Routine.Run(RefreshAsync);
+
+    internal async Task RefreshAsync()
+    {
+        PlayBgm();
+        var suffix = IsNight ? NightSuffix : string.Empty;
+        YardUI.gameObject.SetActive(inYard);
+        RoomUI.gameObject.SetActive(!inYard);
+        var path = (inYard ? YardPath : RoomPath) + suffix;
+        if (path != cur_building_path) ShowBuilding(path);
+
+        if (building != null && building.GetComponent<CountryardUnit>() is { } yard) yard.OnRefresh();
+        RefreshRedDots();
+
+        await TimerManager.Stuff.DelayAsync(0.1f);
+        SequenceTaskManager.Stuff.Trigger();
+        await TimerManager.Stuff.DelayAsync(0f);
+
+        if (!TimerManager.Stuff.HasSchedule(SwitchDayTimer))
+        {
+            var now = ServerTime.Now;
+            Debug.Log("服务器时间：" + now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+            var delay = SwitchDayDelay(now);
+            Debug.Log("Tolvar世界时间:" + (now.Hour + 6) % 12 + ":" + now.Minute + ":" + now.Second + "   remain_secnds:" + delay);
+            TimerManager.Stuff.ScheduleTimer(delay, Refresh, false, SwitchDayTimer);
+        }
+
+        RefreshGold();
+        var money = IsMoneyFunctionOpen;
+        WalletUnit.gameObject.SetActive(money);
+        Button_invite.gameObject.SetActive(money);
+    }
+
+    private void ShowBuilding(string path)
+    {
+        if (building != null) building.SetActive(false);
+        cur_building_path = path;
+        if (buildingDic.TryGetValue(path, out var kept) && kept != null)
+        {
+            building = kept;
+            building.SetActive(true);
+        }
+        else
+        {
+            var template = ResourceManager.Instance.LoadRes<GameObject>(path)
+                ?? throw new InvalidOperationException("[MainPage] scene template " + path + " not found");
+            building = Instantiate(template);
+            building.name = template.name;
+            buildingDic[path] = building;
+        }
+        building.transform.SetParent(transform, false);
+        building.transform.SetAsFirstSibling();
+        building.transform.localScale = Vector3.One;
+    }
+
+    private static void RefreshRedDots()
+    {
+        var center = RedNoticeCenter.Instance;
+        // Mail, settings, daily tasks, the bag and the energy draw bring their own rules with their features.
+        center.RefreshNotice(RedNoticeCenter.NOTICE_MAIL, false, "");
+        center.RefreshNotice(RedNoticeCenter.NOTICE_COLLECTION, ItemHelper.HasFirstMetItem, "");
+        center.RefreshNotice(RedNoticeCenter.NOTICE_SETTING, false, "");
+        center.RefreshNotice(RedNoticeCenter.NOTICE_TASK, false, "");
+        center.RefreshNotice(RedNoticeCenter.NOTICE_BACKPACK, false, "");
+        center.RefreshNotice(RedNoticeCenter.NOTICE_COOK, PlantCookHelper.ShowCookRedNotice(), "");
+    }
+
+    public void RefreshGold()
+    {
+        var gold = InviteManager.Stuff.MyGold;
+        WalletUnit.Refresh(gold, StaticData.Instance.BaseTable["walletIconShow"] < gold);
+    }
+
+    public void RefreshRoom()
+    {
+        if (building != null && building.GetComponent<RoomUnit>() is { } room) room.RefreshRoom();
+    }
+
+    // ---- buttons
+
+    public void OnRoom()
+    {
+        inYard = false;
+        Refresh();
+    }
+
+    public void OnYard()
+    {
+        inYard = true;
+        Refresh();
+    }
+
+    public void OnSetting()
+    {
+        Debug.Log("OnSetting");
+        FeaturePages.OpenIfShipped("SettingPage", forward: false);
+    }
+
+    public void OnBackpack()
+    {
+        Debug.Log("OnBag");
+        FeaturePages.OpenIfShipped("BackpackPage", forward: false);
+    }
+
+    public void OnCollection()
+    {
+        Debug.Log("CollectionPage");
+        FeaturePages.OpenIfShipped("CollectionPage", forward: false);
+    }
+
+    public void OnTask()
+    {
+        Debug.Log("OnTask");
+        FeaturePages.OpenIfShipped("TaskPage", forward: false);
+    }
+
+    public void OnCook() => FeaturePages.OpenIfShipped("CookPage", forward: true);
+
+    public void OnPractice() => FeaturePages.OpenIfShipped("PreparePage", forward: true);
+
+    public void OnButton(string msg)
+    {
+        Debug.Log("OnButton");
+        switch (msg)
+        {
+            case "playAD":
+                Routine.Run(PlayADAsync);
+                break;
+            case "invite":
+                FeaturePages.OpenIfShipped("InviteMainPage", forward: true);
+                break;
+        }
+    }
+
+    public void OnPatio() { }
+
+    public async Task PlayADAsync()
+    {
+        await ADManager.Stuff.SureAtLeastAdLoaded();
+        Debug.Log(await ADManager.Stuff.ShowNextAdAsync() ? "发奖励" : "不发奖励");
+    }
+
+    internal static void ResetForTests() => firstEnterMainPage = true;
+}

@@ -1,0 +1,38 @@
+using Engine;
+using Engine.UI;
+using Game.App;
+
+namespace Game.Home;
+
+/// <summary>The room scene; three of its pictures leave with the character on a trip.</summary>
+public class RoomUnit : MonoBehaviour
+{
+    private Image? _room03;
+    private Image? _room04;
+    private Image? _room06;
+    private AnimCtrl? _animCtrl;
+
+    public Image Room03 => _room03 ??= Find<Image>("$building/$room03");
+
+    public Image Room04 => _room04 ??= Find<Image>("$building/$room04");
+
+    public Image Room06 => _room06 ??= Find<Image>("$building/$room06");
+
+    public AnimCtrl AnimCtrl => _animCtrl ??= Find<AnimCtrl>("$building/$AnimCtrl");
+
+    /// <summary>Whether the character is away on a trip; trips arrive with their own feature and install it.</summary>
+    public static Func<bool> IsInTravel { get; set; } = static () => false;
+
+    private T Find<T>(string path) where T : class =>
+        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
+        ?? throw new InvalidOperationException("[RoomUnit] " + path + " has no " + typeof(T).Name);
+
+    public void RefreshRoom()
+    {
+        AnimCtrl.RefreshRoomAnim();
+        var home = !IsInTravel();
+        Room03.gameObject.SetActive(home);
+        Room04.gameObject.SetActive(home);
+        Room06.gameObject.SetActive(home);
+    }
+}

@@ -1,0 +1,68 @@
+using Engine;
+using Engine.UI;
+using Game.App;
+using Game.App.Res;
+using Game.UI;
+
+namespace Game.Items;
+
+/// <summary>The reward pop-up for one to three gained items, in a fixed row of item wraps.</summary>
+public class GetItemPage : Page
+{
+    private Image? _bgImage;
+    private HorizontalLayoutGroup? _content;
+    private Button? _button;
+    private ItemWrap[] itemwraps = Array.Empty<ItemWrap>();
+    private List<ItemMode>? items;
+
+    public Image BgImage => _bgImage ??= Find<Image>("Root/$BgImage");
+
+    public HorizontalLayoutGroup Content => _content ??= Find<HorizontalLayoutGroup>("Root/$BgImage/$Content");
+
+    public Button Button => _button ??= Find<Button>("Root/$BgImage/$Button");
+
+    public IReadOnlyList<ItemWrap> ItemWraps => itemwraps;
+
+    public IReadOnlyList<ItemMode>? Items => items;
+
+    private T Find<T>(string path) where T : class =>
+        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
+        ?? throw new InvalidOperationException("[GetItemPage] " + path + " has no " + typeof(T).Name);
+
+    public override void OnCreate()
+    {
+        var found = new List<ItemWrap>();
+        foreach (var wrap in Content.GetComponentsInChildren<ItemWrap>(true))
+        {
+            if (wrap.gameObject.activeSelf) found.Add(wrap);
+        }
+        itemwraps = found.ToArray();
+    }
+
+    public override void OnPush() => AudioManager.Stuff.PlaySe("ui_get_item", 1f, Parameter.FrameOnce);
+
+    public override void OnNavigatedTo(object? param)
+    {
+        if (param is not null) items = param as List<ItemMode>;
+        RefreshView();
+    }
+
+    public void RefreshView()
+    {
+        var count = Math.Min(items?.Count ?? 0, itemwraps.Length);
+        for (var i = 0; i < itemwraps.Length; i++)
+        {
+            if (i < count)
+            {
+                itemwraps[i].SetData(items![i]);
+                itemwraps[i].Show();
+            }
+            else
+            {
+                itemwraps[i].Hide();
+            }
+        }
+    }
+
+    public void OnClose() => UIEngine.Stuff.Back();
+}

@@ -1,0 +1,48 @@
+using Engine;
+using Engine.UI;
+using Game.App;
+using Game.App.Res;
+using Game.UI;
+
+namespace Game.Items;
+
+/// <summary>The reward pop-up for more than three gained items, in a recycling grid of item wraps.</summary>
+public class GetItemsPage : Page
+{
+    private Image? _bgImage;
+    private Button? _button;
+    private VirtualGridScrollView? _listScrollView;
+    private List<ItemMode>? items;
+
+    public Image BgImage => _bgImage ??= Find<Image>("$BgImage");
+
+    public Button Button => _button ??= Find<Button>("$BgImage/$Button");
+
+    public VirtualGridScrollView ListScrollView => _listScrollView ??= Find<VirtualGridScrollView>("$BgImage/$ListScrollView");
+
+    public IReadOnlyList<ItemMode>? Items => items;
+
+    private T Find<T>(string path) where T : class =>
+        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
+        ?? throw new InvalidOperationException("[GetItemsPage] " + path + " has no " + typeof(T).Name);
+
+    public override void OnCreate() => ListScrollView.onSetControl = OnElementSyc;
+
+    public override void OnPush() => AudioManager.Stuff.PlaySe("ui_get_item", 1f, Parameter.FrameOnce);
+
+    public override void OnNavigatedTo(object? param)
+    {
+        if (param is not null) items = param as List<ItemMode>;
+        ListScrollView.ChangeData(items, VirtaulGridScrollViewOption.None);
+    }
+
+    public void OnElementSyc(RectTransform trans, object? data)
+    {
+        Debug.Log("OnElementSyc");
+        var wrap = trans.GetComponent<ItemWrap>()
+            ?? throw new InvalidOperationException("[GetItemsPage] the cell template has no ItemWrap");
+        wrap.SetData(data);
+    }
+
+    public void OnClose() => UIEngine.Stuff.Back();
+}

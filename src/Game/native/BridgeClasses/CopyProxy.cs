@@ -1,0 +1,13 @@
+namespace Game.Native.BridgeClasses;
+
+/// <summary>Desktop stand-in of the clipboard: keeps the last copied text.</summary>
+public static class CopyProxy
+{
+    public static string? LastCopied { get; private set; }
+
+    public static string Copy(string arg)
+    {
+        LastCopied = arg;
+        return "";
+    }
+}

@@ -1,0 +1,22 @@
+using System.Globalization;
+
+namespace Game.Native.BridgeClasses;
+
+/// <summary>Desktop stand-in of the second advert provider: adverts always load; playing shows the advert overlay page.</summary>
+public static class WmAdManager
+{
+    private static int loaded;
+
+    public static void CreateAndLoadAd(string id)
+    {
+        loaded++;
+        Gate.CallReturn(id, "wm-" + loaded.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public static void PlayAd(string id, string adId) =>
+        AdVideoFloating.Play(watched => Gate.CallReturn(id, watched ? "true" : "false"));
+
+    public static string Dispose() => "";
+
+    public static string VeylEvent() => "";
+}

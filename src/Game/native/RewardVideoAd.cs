@@ -1,0 +1,29 @@
+
+namespace Game.Native;
+
+/// <summary>
+/// A loaded advert of the desktop stand-in of the rewarded-video SDK. Showing it opens the full-screen
+/// <see cref="AdVideoFloating"/>; when the player closes it, the SDK's events follow in the order a phone sends
+/// them: show, video complete, reward verify, close.
+/// </summary>
+public sealed class RewardVideoAd
+{
+    private RewardAdInteractionListener? listener;
+
+    public void SetRewardAdInteractionListener(RewardAdInteractionListener value) => listener = value;
+
+    public void ShowRewardVideoAd() => AdVideoFloating.Play(OnPlayed);
+
+    private void OnPlayed(bool watchedToEnd)
+    {
+        var l = listener;
+        if (l is null) return;
+        l.AdShow?.Invoke();
+        if (watchedToEnd)
+        {
+            l.VideoComplete?.Invoke();
+            l.RewardVerify?.Invoke(true, 1, "金币");
+        }
+        l.AdClose?.Invoke();
+    }
+}

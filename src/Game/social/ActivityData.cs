@@ -1,0 +1,33 @@
+using Game.Net;
+
+namespace Game.Social;
+
+/// <summary>One activity of the platform's list.</summary>
+public sealed class ActivityData
+{
+    public string? _id;
+    public int cid;
+    public string? sdk;
+    public List<int> sid = new();
+    public int sort;
+    public string? name;
+    public int TType;
+    public int status;
+    public string? item;
+    public string? content;
+    public string? upsert;
+    public long STime;
+    public long ETime;
+
+    public bool isSuperMail => cid == 9;
+
+    /// <summary>The super mail made from this activity; an ended activity gives a mail of state 9.</summary>
+    public MailData ToMailData()
+    {
+        int state;
+        if (ServerTime.Tickets >= ETime) state = (int)MailState.Deleted;
+        else if (_id is not null && ActivityManager.Stuff.activityState?.TryGetValue(_id, out var record) == true) state = record.val["0"];
+        else state = 0;
+        return new MailData { _id = _id, attr = item, content = content, title = name, type = cid, time = STime, state = state };
+    }
+}

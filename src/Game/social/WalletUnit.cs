@@ -1,0 +1,53 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Game.App;
+using Game.UI;
+
+namespace Game.Social;
+
+/// <summary>The home page's gold widget; a press opens the purse.</summary>
+public class WalletUnit : MonoBehaviour
+{
+    public const string PursePageName = "PursePage";
+
+    private Image? _walletImage;
+    private Image? _walletImage2;
+    private RectTransform? _goldState;
+    private Text? _goldText;
+    private int shownGold = int.MinValue;
+
+    public Image WalletImage => _walletImage ??= Find<Image>("Wallet/$WalletImage");
+
+    public Image WalletImage2 => _walletImage2 ??= Find<Image>("Wallet/$WalletImage2");
+
+    public RectTransform GoldState => _goldState ??= Find<RectTransform>("Wallet/$GoldState");
+
+    public Text GoldText => _goldText ??= Find<Text>("Wallet/$GoldState/$GoldText");
+
+    private T Find<T>(string path) where T : class =>
+        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
+        ?? throw new InvalidOperationException("[WalletUnit] " + path + " has no " + typeof(T).Name);
+
+    public void Refresh(int goldCount, bool showTotal)
+    {
+        WalletImage.gameObject.SetActive(showTotal);
+        WalletImage2.gameObject.SetActive(!showTotal);
+        GoldState.gameObject.SetActive(showTotal);
+        // Formatting allocates, and the home page refreshes often; the text only changes with the gold.
+        if (goldCount == shownGold) return;
+        shownGold = goldCount;
+        GoldText.text = goldCount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnClick()
+    {
+        // The purse arrives with a later feature; until its template ships, the press says so.
+        if (Resources.Load<GameObject>("Pages/" + PursePageName) is null)
+        {
+            PopViewManager.Stuff.ShowBasePopView(App.Res.Localization.Get("system_not_open"));
+            return;
+        }
+        Routine.Run(() => UIEngine.Stuff.Forward(PursePageName, null));
+    }
+}

@@ -1,0 +1,155 @@
+using DevServer;
+using Engine;
+using Game.App;
+using Game.App.Res;
+using Game.Data;
+using Game.Home;
+using Game.Items;
+using Game.Native;
+using Game.Net;
+using Game.UI;
+
+namespace Game.Tests.Home;
+
+/// <summary>A fresh player plants, speeds up and harvests the first seed in the client against the real local server.</summary>
+public sealed class FarmEndToEndTests : IDisposable
+{
+    private const int Seed = 22000;
+    private const int Crop = 20000;
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "farm-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> _log = new();
+
+    public FarmEndToEndTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    private DevServerHost StartServer() => Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
+    {
+        DataDir = _dir,
+        DbPath = Path.Combine(_dir, "dev.db"),
+    })).GetAwaiter().GetResult();
+
+    private static void Stop(DevServerHost server) => Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+
+    private static bool RunUntil(HeadlessHost host, Func<bool> done, int maxFrames = 3000)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++)
+        {
+            host.RunFrame();
+            Thread.Sleep(10);
+        }
+        return done();
+    }
+
+    private string Tail => string.Join(" | ", _log.TakeLast(8));
+
+    /// <summary>Launches the client against the server until the home page is on top, runs the steps, then tears the client down.</summary>
+    private void WithClient(DevServerHost server, bool pressGuest, Action<HeadlessHost, MainPage> steps)
+    {
+        using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
+        Screen.SetSize(640, 1136);
+        HandlerManager.ResetForTests();
+        DialogManager.ResetForTests();
+        GameException.ResetForTests();
+        Localization.ResetForTests();
+        NetworkRegisterManager.ResetServers();
+        NetworkSign.Reset();
+        MainPage.ResetForTests();
+        GameInfo.Instance.Clean();
+        void OnLog(string text, string stack, LogType type) => _log.Add(type + ": " + text);
+        Application.logMessageReceived += OnLog;
+        try
+        {
+            GameManifestManager.OverridePlatform(server.BaseUrl);
+            new GameObject("GameRoot").AddComponent<GameRoot>();
+            Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is LoginPage, 500), "the login page did not open");
+            if (pressGuest) ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
+            Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is MainPage main && main.Building != null), "the home page did not open; " + Tail);
+            steps(host, (MainPage)UIEngine.Stuff.Top!);
+        }
+        finally
+        {
+            Application.logMessageReceived -= OnLog;
+            if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
+            HandlerManager.ResetForTests();
+            DialogManager.ResetForTests();
+            NetworkRegisterManager.ResetServers();
+        }
+    }
+
+    private static int Count(int id) => GameInfo.Instance.itemManager.GetItemCount(id);
+
+    [Fact]
+    public void A_new_player_plants_speeds_up_and_harvests_the_first_seed_and_the_server_keeps_the_crop()
+    {
+        var server = StartServer();
+        try
+        {
+            WithClient(server, pressGuest: true, (host, home) =>
+            {
+                var field = home.Building!.GetComponent<CountryardUnit>()!.Plant;
+                Assert.True(field.PlantBtn.gameObject.activeSelf);
+                var seeds = Count(Seed);
+                Assert.True(seeds > 0, "a new role starts without the first seed");
+
+                // The plant button opens the chooser on the seeds; the first seed is picked and confirmed.
+                field.OnPlanting();
+                Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is ItemListPage { ItemSelectCallback: not null }), "the chooser did not open; " + Tail);
+                var chooser = (ItemListPage)UIEngine.Stuff.Top!;
+                var seedRow = chooser.Rows.OfType<ItemElementModel>().Single(r => r.ItemModel?.id == Seed);
+                Assert.All(chooser.Rows.OfType<ItemElementModel>(), r => Assert.Equal(22, r.ItemModel!.id / 1000));
+                chooser.ItemSelectCallback!(seedRow);
+                Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is Dialog), "the confirmation did not open");
+                ((Dialog)UIEngine.Stuff.Top!).OnConfirm();
+
+                Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is MainPage && PlantCookHelper.GetTaskState(TaskType.Plant) == TaskState.InProgress),
+                    "planting did not start; " + Tail);
+                Assert.Equal(seeds - 1, Count(Seed));
+                Assert.Equal(Seed, PlantCookHelper.GetCurItemId(TaskType.Plant));
+                Assert.True(TimerManager.Stuff.HasSchedule("PlantTimer"));
+                Assert.True(PhoneNotifications.Stuff.Scheduled.ContainsKey(4));
+                Assert.True(RunUntil(host, () => field.PlantProgress.gameObject.activeSelf && field.PlantSlider.value > 0, 50));
+
+                // The speed-up plays the desktop advert, which the player watches to its end and closes.
+                field.OnSpeedup();
+                Assert.True(RunUntil(host, () => EngineObject.FindObjectOfType<AdVideoFloating>() is { Finished: true } ad && ad.gameObject.activeSelf),
+                    "the advert did not play; " + Tail);
+                EngineObject.FindObjectOfType<AdVideoFloating>()!.OnClose();
+                Assert.True(RunUntil(host, () => PlantCookHelper.GetTaskState(TaskType.Plant) == TaskState.Finished && field.HarvesBtn.gameObject.activeSelf),
+                    "the speed-up did not ripen the plant; " + Tail);
+                Assert.Equal(1, GameInfo.Instance.dailyManager.Today!.plantAd);
+
+                // The harvest flies the crop to the bag, then the reward pop-up shows the gain.
+                field.OnHarvesting();
+                Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is GetItemPage), "the reward pop-up did not open; " + Tail);
+                Assert.Equal(1, Count(Crop));
+                Assert.Equal(seeds - 1, Count(Seed));
+                Assert.Equal(TaskState.NoTask, PlantCookHelper.GetTaskState(TaskType.Plant));
+                Assert.True(field.PlantBtn.gameObject.activeSelf);
+            });
+        }
+        finally
+        {
+            Stop(server);
+        }
+
+        var again = StartServer();
+        try
+        {
+            WithClient(again, pressGuest: false, (_, _) =>
+            {
+                Assert.Equal(1, Count(Crop));
+                Assert.Empty(GameInfo.Instance.userInfo!.plant);
+            });
+        }
+        finally
+        {
+            Stop(again);
+        }
+        Assert.DoesNotContain(_log, line => line.StartsWith("Exception", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,61 @@
+using Engine;
+using Game.App;
+using Game.Data;
+using Game.Home;
+using Game.Items;
+using Game.Native;
+using Game.Net;
+using Game.Tests.Data;
+using Game.Tests.UI;
+using Game.UI;
+
+namespace Game.Tests.Home;
+
+/// <summary>The real canvas, templates and shipped tables, a player without a planting, and the clock synced at a chosen local time.</summary>
+public sealed class HomePageFixture : IDisposable
+{
+    public HomePageFixture(int localHour = 10)
+    {
+        UI = new UIFixture();
+        StaticData.Use(null);
+        GameInfo.Use(new GameInfo());
+        ServerTime.Reset();
+        MainPage.ResetForTests();
+        ItemHelper.ResetForTests();
+        RedNoticeCenter.Release();
+        SyncLocal(localHour);
+        GameInfo.Instance.userInfo = new UserData();
+        GameInfo.Instance.dailyManager.Init(null);
+        GameInfo.Instance.itemManager.Init(new List<ItemInfo>());
+        HandlerManager.HandlerTypes = static () => new List<Type> { typeof(GameLocalNotification) };
+        HandlerManager.CreateHandlers();
+    }
+
+    public UIFixture UI { get; }
+
+    public HeadlessHost Host => UI.Host;
+
+    public static void SyncLocal(int hour, int minute = 0) =>
+        TestGameState.SyncClock(TestGameState.Utc(2024, 5, 1, 0, 0, 0).AddHours(hour - 8).AddMinutes(minute));
+
+    /// <summary>Opens the home page and lets its refresh settle.</summary>
+    public MainPage OpenHome()
+    {
+        var page = Host.Await(UIEngine.Stuff.ForwardAsync<MainPage>())!;
+        Host.RunFrames(20);
+        return page;
+    }
+
+    public static PlantField Field(MainPage page) => page.Building!.GetComponent<CountryardUnit>()!.Plant;
+
+    public void Dispose()
+    {
+        if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
+        UI.Dispose();
+        StaticData.Use(null);
+        GameInfo.Use(null);
+        ServerTime.Reset();
+        RedNoticeCenter.Release();
+        ItemHelper.ResetForTests();
+    }
+}

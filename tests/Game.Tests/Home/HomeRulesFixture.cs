@@ -1,0 +1,58 @@
+using Game.App;
+using Game.Data;
+using Game.Home;
+using Game.Native;
+using Game.Net;
+using Game.Tests.Data;
+
+namespace Game.Tests.Home;
+
+/// <summary>
+/// Player state over small tables (a 100 s planting of seed 22000 that yields 20000, a recipe, the notice rows),
+/// the server clock synced at a chosen moment, and the phone-notice handler registered.
+/// </summary>
+public sealed class HomeRulesFixture : IDisposable
+{
+    public const int Seed = 22000;
+    public const int Crop = 20000;
+    public static readonly DateTime Start = TestGameState.Utc(2024, 5, 1, 2, 0, 0); // 10:00 in the server's zone (+8)
+    public static readonly DateTime PhoneNow = new(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    public HomeRulesFixture(string baseTable = "timeZone`8|plantAdlimit`3|cuisineAdlimit`0|DAY_HOUR`6|NIGHT_HOUR`19", string? noticeTable = null)
+    {
+        State = new TestGameState(new Dictionary<string, string>
+        {
+            ["base"] = baseTable,
+            ["plant"] = "22000`{\"id\":22000,\"seedNum\":1,\"plantTime\":100,\"plantAD\":100,\"items\":[{\"id\":20000,\"num\":3}]}",
+            ["cookingTravel"] = "1`{\"id\":1,\"cuisineNum\":1,\"cuisineTime\":50,\"cuisineAd\":50,\"items\":[{\"id\":20000,\"num\":2},{\"id\":0,\"num\":9}]}|2`{\"id\":2,\"items\":[{\"id\":0,\"num\":1}]}",
+            ["notice"] = noticeTable
+                ?? "4`{\"id\":4,\"title_cn\":\"蔬菜熟了\",\"msg_cn\":\"快去收获吧\",\"isGameTiming\":true,\"time\":0,\"enable\":1}|5`{\"id\":5,\"title_cn\":\"菜做好了\",\"msg_cn\":\"快去厨房\",\"isGameTiming\":true,\"time\":0,\"enable\":1}",
+            ["item"] = "20000`{\"id\":20000,\"name\":\"白菜\",\"icon\":\"20000\",\"qlv\":1}|22000`{\"id\":22000,\"name\":\"白菜种子\",\"icon\":\"22000\",\"qlv\":1}",
+            ["cvTypes"] = "",
+        });
+        TestGameState.SyncClock(Start);
+        State.Info.userInfo = new UserData();
+        State.Info.dailyManager.Init(null);
+        PhoneNotifications.Clock = static () => PhoneNow;
+        HandlerManager.ResetForTests();
+        HandlerManager.HandlerTypes = static () => new List<Type> { typeof(GameLocalNotification) };
+        HandlerManager.CreateHandlers();
+    }
+
+    public TestGameState State { get; }
+
+    public UserData User => State.Info.userInfo!;
+
+    /// <summary>Server-clock milliseconds <paramref name="seconds"/> from the synced moment (plus the frames run since).</summary>
+    public static long At(double seconds) => ServerTime.Tickets + (long)(seconds * 1000);
+
+    public void Plant(double secondsLeft) => User.plant = new List<long> { Seed, At(secondsLeft) };
+
+    public void Dispose()
+    {
+        HandlerManager.ResetForTests();
+        PhoneNotifications.Clock = static () => DateTime.UtcNow;
+        if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
+        State.Dispose();
+    }
+}

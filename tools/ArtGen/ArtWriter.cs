@@ -1,0 +1,34 @@
+using SkiaSharp;
+
+namespace ArtGen;
+
+/// <summary>Renders one picture into a PNG (and an optional nine-slice sidecar) under the art folder.</summary>
+public sealed class ArtWriter(string artRoot)
+{
+    public int Count { get; private set; }
+    public long TotalBytes { get; private set; }
+
+    public void Save(string path, int width, int height, Action<SKCanvas> draw, int[]? border = null)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        draw(canvas);
+        canvas.Flush();
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        var file = Path.Combine(artRoot, path + ".png");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        using (var stream = File.Create(file))
+            data.SaveTo(stream);
+        TotalBytes += data.Size;
+        Count++;
+
+        var sidecar = Path.Combine(artRoot, path + ".sprite.json");
+        if (border != null)
+            File.WriteAllText(sidecar, $"{{ \"border\": [{string.Join(", ", border)}] }}\n");
+        else if (File.Exists(sidecar))
+            File.Delete(sidecar);
+    }
+}
