@@ -85,7 +85,9 @@ public sealed class DrawListPainter : IDisposable
         {
             var part = span.Slice(start, Math.Min(chunk, span.Length - start));
             Rlgl.CheckRenderBatchLimit(part.Length);
-            // rlgl starts a new draw with its default texture when the mode changes, so the texture goes second.
+            // rlgl opens a draw for a new texture in its reset mode (quads), and a change of mode resets the
+            // texture; binding before and after Begin leaves a triangles draw with this texture either way.
+            Rlgl.SetTexture(textureId);
             Rlgl.Begin(DrawMode.Triangles);
             Rlgl.SetTexture(textureId);
             for (var v = 0; v < part.Length; v++)

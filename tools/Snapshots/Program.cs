@@ -1,22 +1,48 @@
+using DevServer;
 using Engine;
+using Engine.Json;
 using Engine.Raylib;
 using Game.App;
 using Game.App.Res;
+using Game.Items;
+using Game.Net;
 using Game.UI;
 
-// Usage: xvfb-run -a dotnet run --project tools/Snapshots -- OUT_DIR
-// Writes dialog.png, toast.png and busy.png: the game's dialog for a failure, a toast and the busy overlay.
+// Usage: xvfb-run -a dotnet run --project tools/Snapshots -- OUT_DIR [ui|day|night]
+//   ui:    dialog.png, toast.png, busy.png (a failure dialog, a toast and the busy overlay over the login page)
+//   day:   home_day.png, chooser.png, reward.png (logged in as a guest against a local server)
+//   night: home_night.png (the server's clock twelve hours on)
 var outDir = Path.GetFullPath(args.Length > 0 ? args[0] : "snapshots");
+var mode = args.Length > 1 ? args[1] : "ui";
 Directory.CreateDirectory(outDir);
+var dataDir = Path.Combine(Path.GetTempPath(), "snapshots-" + Guid.NewGuid().ToString("N"));
 using var window = GameWindow.Open();
-using var host = new RealtimeHost(new EngineSettings { DataDirectory = Path.Combine(Path.GetTempPath(), "snapshots-" + Guid.NewGuid().ToString("N")) });
+using var host = new RealtimeHost(new EngineSettings { DataDirectory = dataDir });
 window.Attach(host);
-GameManifestManager.OverridePlatform("http://127.0.0.1:9");
+DevServerHost? server = null;
+if (mode == "ui")
+{
+    GameManifestManager.OverridePlatform("http://127.0.0.1:9");
+}
+else
+{
+    var shift = mode == "night" ? TimeSpan.FromHours(12) : TimeSpan.Zero;
+    server = Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
+    {
+        DataDir = Path.Combine(dataDir, "server"), AssetsDir = Assets.Root, Time = new ShiftedTime(shift), Log = _ => { },
+    })).GetAwaiter().GetResult();
+    GameManifestManager.OverridePlatform(server.BaseUrl);
+}
 new GameObject("GameRoot").AddComponent<GameRoot>();
 
 void Frames(int n)
 {
     for (var i = 0; i < n; i++) host.RunFrame();
+}
+
+void Until(Func<bool> condition, int maxFrames = 1200)
+{
+    for (var i = 0; i < maxFrames && !condition(); i++) host.RunFrame();
 }
 
 void Shot(string name)
@@ -27,14 +53,45 @@ void Shot(string name)
 }
 
 Frames(30);
-Routine.Run(() => Task.FromException(new NoisyException("server", "net_exception", "snapshot")));
-Frames(30);
-Shot("dialog.png");
-((Dialog)UIEngine.Stuff.Top!).OnConfirm();
-Frames(10);
-PopViewManager.Stuff.ShowBasePopView(Localization.Get("copy_suc"), 2f);
-Frames(20);
-Shot("toast.png");
-FlowerManager.Stuff.Show("snapshot");
-Frames(40);
-Shot("busy.png");
+if (mode == "ui")
+{
+    Routine.Run(() => Task.FromException(new NoisyException("server", "net_exception", "snapshot")));
+    Frames(30);
+    Shot("dialog.png");
+    ((Dialog)UIEngine.Stuff.Top!).OnConfirm();
+    Frames(10);
+    PopViewManager.Stuff.ShowBasePopView(Localization.Get("copy_suc"), 2f);
+    Frames(20);
+    Shot("toast.png");
+    FlowerManager.Stuff.Show("snapshot");
+    Frames(40);
+    Shot("busy.png");
+}
+else
+{
+    ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
+    Until(() => UIEngine.Stuff.Top?.name == "MainPage");
+    Frames(90);
+    Shot(mode == "night" ? "home_night.png" : "home_day.png");
+    if (mode == "day")
+    {
+        Routine.Run(async () => { await ItemListPage.OpenAsync(22, Localization.Get("SEEDS"), _ => { }); });
+        Frames(60);
+        Shot("chooser.png");
+        UIEngine.Stuff.Back();
+        Frames(10);
+        ItemHelper.ShowItemsPage(new List<ActCache>
+        {
+            new() { t = "add", k = "val", b = 20, id = 20000, v = JsonValue.Parse("3"), _id = "x1" },
+            new() { t = "add", k = "val", b = 11, id = 11001, v = JsonValue.Parse("50"), _id = "x2" },
+        });
+        Frames(60);
+        Shot("reward.png");
+    }
+}
+if (server is not null) Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+
+internal sealed class ShiftedTime(TimeSpan shift) : TimeProvider
+{
+    public override DateTimeOffset GetUtcNow() => base.GetUtcNow() + shift;
+}
