@@ -9,7 +9,7 @@ public sealed class ClientProcessTests : IDisposable
     public ClientProcessTests() => Directory.CreateDirectory(_dir);
 
     [SkippableWindowFact]
-    public void The_window_draws_the_demo_page_into_a_screenshot()
+    public void The_window_draws_the_login_page_into_a_screenshot()
     {
         var shot = Path.Combine(_dir, "shot.png");
 
@@ -22,10 +22,10 @@ public sealed class ClientProcessTests : IDisposable
         var colours = new HashSet<Color32>();
         foreach (var p in image.GetPixels32()) colours.Add(p);
         Assert.True(colours.Count > 50, $"only {colours.Count} distinct colours: the picture is blank");
-        // Rows come out the right way up: the orange title bar is at the top, the cream page below it.
+        // Rows come out the right way up: the cream page at the top, the orange guest button low on the page.
         // (Texture rows run bottom to top.)
-        AssertNear(new Color32(0xe8, 0x87, 0x5f, 255), image.GetPixel(20, 960 - 40));
-        AssertNear(new Color32(0xfd, 0xf3, 0xe1, 255), image.GetPixel(20, 960 - 900));
+        AssertNear(new Color32(0xfd, 0xf3, 0xe1, 255), image.GetPixel(20, 960 - 40));
+        AssertNear(new Color32(0xe8, 0x87, 0x5f, 255), image.GetPixel(120, 960 - 730));
     }
 
     [SkippableWindowFact]
