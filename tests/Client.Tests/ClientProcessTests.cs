@@ -49,6 +49,20 @@ public sealed class ClientProcessTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_run_reaches_the_home_page_on_a_fresh_data_folder_and_again_by_auto_login()
+    {
+        var args = new[] { "--headless", "--until-page", "MainPage", "--data-dir", _dir };
+
+        var first = ClientProcess.Run(args, virtualScreen: false);
+        Assert.True(first.ExitCode == 0, $"first run: exit {first.ExitCode}: {first.Error}");
+        Assert.Contains("pressing the guest button", first.Error);
+
+        var second = ClientProcess.Run(args, virtualScreen: false);
+        Assert.True(second.ExitCode == 0, $"second run: exit {second.ExitCode}: {second.Error}");
+        Assert.DoesNotContain("pressing the guest button", second.Error);
+    }
+
+    [Fact]
     public void Without_a_display_the_window_refuses_to_start_with_one_line_naming_xvfb_run()
     {
         var run = ClientProcess.Run(new[] { "--frames", "5", "--data-dir", _dir }, virtualScreen: false, withoutDisplay: true);

@@ -42,7 +42,7 @@ public static class GameAd
                 if (!await ADManager.Stuff.ShowNextAdAsync()) return;
             }
             AddAdWatchedTimes();
-            Debug.Log("[GameAd] reward: start gold " + startValue + ", gain " + gain);
+            WalletHelper.ShowWallet(startValue, gain, table["walletIconShow"] < startValue);
             EventManager.Stuff.TriggerEvent("GuideTriggerBy", "2|" + AdWatchedTimes);
             callback?.Invoke();
         }
