@@ -69,6 +69,14 @@ public class NativeBridgeTests : IDisposable
     }
 
     [Fact]
+    public void A_downstream_wait_ends_with_the_answer()
+    {
+        var call = new DownstreamCall("NativeClass", "CallHandler", null);
+        Assert.False(call.keepWaiting);
+        Assert.Equal("result", call.result);
+    }
+
+    [Fact]
     public void WeChat_is_not_installed_on_the_desktop()
     {
         string? answer = null;
