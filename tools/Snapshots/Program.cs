@@ -12,6 +12,7 @@ using Game.UI;
 //   ui:    dialog.png, toast.png, busy.png (a failure dialog, a toast and the busy overlay over the login page)
 //   day:   home_day.png, chooser.png, reward.png (logged in as a guest against a local server)
 //   night: home_night.png (the server's clock twelve hours on)
+//   debug: debug.png (the debug page of a development build)
 var outDir = Path.GetFullPath(args.Length > 0 ? args[0] : "snapshots");
 var mode = args.Length > 1 ? args[1] : "ui";
 Directory.CreateDirectory(outDir);
@@ -20,9 +21,10 @@ using var window = GameWindow.Open();
 using var host = new RealtimeHost(new EngineSettings { DataDirectory = dataDir });
 window.Attach(host);
 DevServerHost? server = null;
-if (mode == "ui")
+if (mode is "ui" or "debug")
 {
     GameManifestManager.OverridePlatform("http://127.0.0.1:9");
+    LaunchOptions.Develop = mode == "debug";
 }
 else
 {
@@ -66,6 +68,13 @@ if (mode == "ui")
     FlowerManager.Stuff.Show("snapshot");
     Frames(40);
     Shot("busy.png");
+}
+else if (mode == "debug")
+{
+    var unit = GameObject.Find("$DebugButton")!.GetComponent<DebugUnit>()!;
+    for (var i = 0; i < unit.MAX_COUNT; i++) unit.OnDebug();
+    Frames(60);
+    Shot("debug.png");
 }
 else
 {
