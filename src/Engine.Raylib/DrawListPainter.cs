@@ -14,17 +14,29 @@ public sealed class DrawListPainter : IDisposable
 {
     private readonly TextureCache _textures = new();
     private readonly GlyphAtlas _glyphs;
+    private readonly GlyphAtlas? _fallbackGlyphs;
+    private readonly FallbackFontMetrics? _fallback;
     private readonly ScissorStack _scissor = new();
     private readonly IFontMetrics _metrics;
 
     public DrawListPainter(string fontPath, IFontMetrics metrics)
     {
-        _glyphs = new GlyphAtlas(fontPath);
         _metrics = metrics ?? throw new ArgumentNullException(nameof(metrics));
+        _fallback = metrics as FallbackFontMetrics;
+        if (_fallback is null)
+        {
+            _glyphs = new GlyphAtlas(fontPath);
+        }
+        else
+        {
+            var fallback = _fallback;
+            _glyphs = new GlyphAtlas(fontPath, cp => !fallback.FromFallback(cp));
+            _fallbackGlyphs = new GlyphAtlas(fallback.FallbackPath, fallback.FromFallback);
+        }
     }
 
     /// <summary>How many times glyphs were baked so far.</summary>
-    public int GlyphBakes => _glyphs.BakeCount;
+    public int GlyphBakes => _glyphs.BakeCount + (_fallbackGlyphs?.BakeCount ?? 0);
 
     public int UploadedTextures => _textures.Count;
 
@@ -35,9 +47,12 @@ public sealed class DrawListPainter : IDisposable
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            if (c.Kind == DrawKind.Text && c.Text is not null && c.TextLength > 0) _glyphs.Note(c.Text, c.TextStart, c.TextLength, c.FontSize);
+            if (c.Kind != DrawKind.Text || c.Text is null || c.TextLength <= 0) continue;
+            _glyphs.Note(c.Text, c.TextStart, c.TextLength, c.FontSize);
+            _fallbackGlyphs?.Note(c.Text, c.TextStart, c.TextLength, c.FontSize);
         }
         _glyphs.BakePending();
+        _fallbackGlyphs?.BakePending();
         _textures.Sweep();
     }
 
@@ -107,7 +122,7 @@ public sealed class DrawListPainter : IDisposable
         var text = c.Text;
         if (text is null || c.TextLength <= 0 || c.FontSize <= 0 || c.TextColor.a == 0) return;
         var font = _glyphs.FontFor(c.FontSize);
-        if (font.Texture.Id == 0) return;
+        var fallbackFont = _fallbackGlyphs?.FontFor(c.FontSize) ?? font;
         var tint = new RColor(c.TextColor.r, c.TextColor.g, c.TextColor.b, c.TextColor.a);
         var x = c.TextPosition.X;
         var y = c.TextPosition.Y;
@@ -120,7 +135,11 @@ public sealed class DrawListPainter : IDisposable
                 cp = char.ConvertToUtf32(text[i], text[i + 1]);
                 i++;
             }
-            if (cp > 32 && cp != 0x3000) RL.DrawTextCodepoint(font, cp, new Vector2(x, y), c.FontSize, tint);
+            if (cp > 32 && cp != 0x3000)
+            {
+                var from = _fallback is not null && _fallback.FromFallback(cp) ? fallbackFont : font;
+                if (from.Texture.Id != 0) RL.DrawTextCodepoint(from, cp, new Vector2(x, y), c.FontSize, tint);
+            }
             x += _metrics.GetAdvance(cp, c.FontSize);
         }
     }
@@ -129,5 +148,6 @@ public sealed class DrawListPainter : IDisposable
     {
         _textures.Dispose();
         _glyphs.Dispose();
+        _fallbackGlyphs?.Dispose();
     }
 }

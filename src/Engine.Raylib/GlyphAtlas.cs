@@ -32,8 +32,12 @@ internal sealed class GlyphAtlas : IDisposable
     private int[] _list = Array.Empty<int>();
     private int _generation;
 
-    public GlyphAtlas(string fontPath)
+    private readonly Func<int, bool> _accepts;
+
+    /// <param name="accepts">Which characters this atlas draws; the others belong to another font's atlas.</param>
+    public GlyphAtlas(string fontPath, Func<int, bool>? accepts = null)
     {
+        _accepts = accepts ?? (static _ => true);
         try { _fontData = File.ReadAllBytes(fontPath); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -42,8 +46,14 @@ internal sealed class GlyphAtlas : IDisposable
         _fileType = Path.GetExtension(fontPath).ToLowerInvariant() is { Length: > 0 } ext ? ext : ".ttf";
         _bakes = new Bake[BakeSizes.Length];
         for (var i = 0; i < _bakes.Length; i++) _bakes[i] = new Bake();
-        for (var c = 32; c < 127; c++) Add(c);
-        foreach (var ch in Seed) Add(ch);
+        for (var c = 32; c < 127; c++)
+        {
+            if (_accepts(c)) Add(c);
+        }
+        foreach (var ch in Seed)
+        {
+            if (_accepts(ch)) Add(ch);
+        }
     }
 
     /// <summary>How many times glyphs were baked; tests and benchmarks watch it stay still.</summary>
@@ -71,7 +81,7 @@ internal sealed class GlyphAtlas : IDisposable
             int cp = text[i];
             if (cp < 128)
             {
-                if (!_ascii[cp]) Add(cp);
+                if (!_ascii[cp] && _accepts(cp)) Add(cp);
                 continue;
             }
             if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
@@ -79,7 +89,7 @@ internal sealed class GlyphAtlas : IDisposable
                 cp = char.ConvertToUtf32(text[i], text[i + 1]);
                 i++;
             }
-            if (!_codepoints.Contains(cp)) Add(cp);
+            if (!_codepoints.Contains(cp) && _accepts(cp)) Add(cp);
         }
     }
 

@@ -22,7 +22,7 @@ public sealed class Font : EngineObject
     /// </summary>
     public static IFontMetrics SharedMetrics
     {
-        get => _sharedMetrics ??= new TrueTypeFontMetrics(FontSettings.ResolvePath());
+        get => _sharedMetrics ??= FallbackFontMetrics.Create(FontSettings.ResolvePath(), FontSettings.ResolveFallbackPath());
         set => _sharedMetrics = value ?? throw new ArgumentNullException(nameof(value));
     }
 

@@ -7,6 +7,23 @@ public static class FontSettings
 
     public const string DebianFallbackPath = "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf";
 
+    public const string FallbackEnvironmentVariable = "HOMEGAME_FONT_FALLBACK";
+
+    /// <summary>The packaged Debian font (fonts-dejavu-core) that draws what the CJK font lacks: Latin letters and digits.</summary>
+    public const string DebianLatinPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    /// <summary>A TrueType file for the characters the main font has no glyph for; when set it wins over the rest.</summary>
+    public static string? FallbackPath { get; set; }
+
+    /// <summary>The fallback font file, or null when there is none (the main font then draws alone).</summary>
+    public static string? ResolveFallbackPath()
+    {
+        if (!string.IsNullOrEmpty(FallbackPath)) return File.Exists(FallbackPath) ? FallbackPath : null;
+        var env = Environment.GetEnvironmentVariable(FallbackEnvironmentVariable);
+        if (!string.IsNullOrEmpty(env)) return File.Exists(env) ? env : null;
+        return File.Exists(DebianLatinPath) ? DebianLatinPath : null;
+    }
+
     /// <summary>An explicit TrueType file; when set it wins over the environment and the packaged font.</summary>
     public static string? Path { get; set; }
 
