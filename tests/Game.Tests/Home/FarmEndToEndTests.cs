@@ -52,14 +52,7 @@ public sealed class FarmEndToEndTests : IDisposable
     {
         using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
         Screen.SetSize(640, 1136);
-        HandlerManager.ResetForTests();
-        DialogManager.ResetForTests();
-        GameException.ResetForTests();
-        Localization.ResetForTests();
-        NetworkRegisterManager.ResetServers();
-        NetworkSign.Reset();
-        MainPage.ResetForTests();
-        GameInfo.Instance.Clean();
+        LaunchState.Reset();
         void OnLog(string text, string stack, LogType type) => _log.Add(type + ": " + text);
         Application.logMessageReceived += OnLog;
         try
@@ -75,9 +68,7 @@ public sealed class FarmEndToEndTests : IDisposable
         {
             Application.logMessageReceived -= OnLog;
             if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
-            HandlerManager.ResetForTests();
-            DialogManager.ResetForTests();
-            NetworkRegisterManager.ResetServers();
+            LaunchState.Forget();
         }
     }
 

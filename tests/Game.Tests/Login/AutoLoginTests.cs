@@ -132,13 +132,7 @@ public sealed class AutoLoginTests : IDisposable
         {
             using var host = NewHost();
             Screen.SetSize(640, 1136);
-            HandlerManager.ResetForTests();
-            DialogManager.ResetForTests();
-            GameException.ResetForTests();
-            Localization.ResetForTests();
-            NetworkRegisterManager.ResetServers();
-            NetworkSign.Reset();
-            GameInfo.Instance.Clean();
+            LaunchState.Reset();
             if (prefs is { } p)
             {
                 PlayerPrefs.SetString(BranchKey, p.branch);
@@ -156,9 +150,7 @@ public sealed class AutoLoginTests : IDisposable
             finally
             {
                 Application.logMessageReceived -= OnLog;
-                HandlerManager.ResetForTests();
-                DialogManager.ResetForTests();
-                NetworkRegisterManager.ResetServers();
+                LaunchState.Forget();
             }
         }
         finally

@@ -32,13 +32,7 @@ public sealed class LoginEndToEndTests : IDisposable
     {
         using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
         Screen.SetSize(640, 1136);
-        HandlerManager.ResetForTests();
-        DialogManager.ResetForTests();
-        GameException.ResetForTests();
-        Localization.ResetForTests();
-        NetworkRegisterManager.ResetServers();
-        NetworkSign.Reset();
-        GameInfo.Instance.Clean();
+        LaunchState.Reset();
         void OnLog(string text, string stack, LogType type) => log.Add(text);
         Application.logMessageReceived += OnLog;
         try
@@ -55,9 +49,7 @@ public sealed class LoginEndToEndTests : IDisposable
         finally
         {
             Application.logMessageReceived -= OnLog;
-            HandlerManager.ResetForTests();
-            DialogManager.ResetForTests();
-            NetworkRegisterManager.ResetServers();
+            LaunchState.Forget();
         }
     }
 

@@ -10,6 +10,9 @@ public sealed class ShrinkText : LocalizationText
 {
     public int VisibleLines { get; private set; }
 
+    private string? _fittedText;
+    private Vector2 _fittedBox = new(float.NaN, float.NaN);
+
     /// <summary>Lays the text out for its rectangle and returns the size chosen.</summary>
     public int Fit()
     {
@@ -33,5 +36,14 @@ public sealed class ShrinkText : LocalizationText
         return resizeTextMinSize;
     }
 
-    protected override void Update() => Fit();
+    // Laying out several sizes is not free: fit again only when the text or the rectangle changed.
+    protected override void Update()
+    {
+        var box = rectTransform.rect.size;
+        var shown = base.text;
+        if (ReferenceEquals(shown, _fittedText) && box == _fittedBox) return;
+        _fittedText = shown;
+        _fittedBox = box;
+        Fit();
+    }
 }
