@@ -2,7 +2,7 @@
 # Debian packages the client and its tests use; skipped when already present, so it is safe to run twice.
 set -euo pipefail
 need=()
-for pkg in fonts-droid-fallback fonts-dejavu-core xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri; do
+for pkg in fonts-droid-fallback fonts-dejavu-core xvfb xauth xdotool libgl1 libglx-mesa0 libgl1-mesa-dri; do
   dpkg -s "$pkg" >/dev/null 2>&1 || need+=("$pkg")
 done
 if [ "${#need[@]}" -gt 0 ]; then

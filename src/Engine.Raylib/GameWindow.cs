@@ -58,7 +58,9 @@ public sealed class GameWindow : IDisposable
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         try
         {
-            return new GameWindow(options, new FrameRenderer(new DrawListPainter(fontPath, metrics)));
+            var window = new GameWindow(options, new FrameRenderer(new DrawListPainter(fontPath, metrics)));
+            window._input.Hook();
+            return window;
         }
         catch (Exception ex) when (ex is IOException)
         {
@@ -103,6 +105,7 @@ public sealed class GameWindow : IDisposable
             _audio.Dispose();
             _audio = null;
         }
+        _input.Unhook();
         Renderer.Dispose();
         RL.CloseWindow();
     }

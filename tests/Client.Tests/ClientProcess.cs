@@ -9,11 +9,13 @@ internal static class ClientProcess
 
     public static string ClientDll => Path.Combine(AppContext.BaseDirectory, "Client.dll");
 
-    public static string? XvfbRun()
+    public static string? XvfbRun() => OnPath("xvfb-run");
+
+    public static string? OnPath(string program)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
-            var candidate = Path.Combine(dir, "xvfb-run");
+            var candidate = Path.Combine(dir, program);
             if (dir.Length > 0 && File.Exists(candidate)) return candidate;
         }
         return null;

@@ -1,0 +1,42 @@
+using System.Diagnostics;
+
+namespace Client.Tests;
+
+/// <summary>The real window under a virtual screen, pressed by a synthetic mouse as a player's would be.</summary>
+public sealed class WindowInputTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "client-input-" + Guid.NewGuid().ToString("N"));
+
+    public WindowInputTests() => Directory.CreateDirectory(_dir);
+
+    private static string? Xdotool() => ClientProcess.OnPath("xdotool");
+
+    [SkippableWindowFact]
+    public void A_click_whose_press_and_release_fall_inside_one_frame_still_presses_the_guest_button()
+    {
+        if (Xdotool() is null) return; // install-deps puts xdotool on every machine the suite runs on
+        // xdotool's click holds the button for well under a frame. A few clicks, spaced out, in case the first comes
+        // before the login page is up; when edges are read once a frame, none of them lands.
+        var script = $"""
+            dotnet '{ClientProcess.ClientDll}' --frames 2400 --until-page MainPage --data-dir '{_dir}' &
+            pid=$!
+            win=$(xdotool search --sync --onlyvisible --name '{Engine.Raylib.WindowOptions.GameTitle}' | head -1)
+            xdotool mousemove --window "$win" 270 752
+            for i in 1 2 3; do sleep 1.5; kill -0 $pid 2>/dev/null && xdotool click --window "$win" 1; done
+            wait $pid
+            """;
+        var start = new ProcessStartInfo(ClientProcess.XvfbRun()!) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1024x1024x24", "bash", "-c", script }) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var error = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(120_000)) { process.Kill(true); Assert.Fail("the client did not end"); }
+
+        Assert.True(process.ExitCode == 0, $"the home page was not reached after one short click: exit {process.ExitCode}: {error.Result}");
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+}
