@@ -51,7 +51,8 @@ public sealed class ClientProcessTests : IDisposable
     [Fact]
     public void A_headless_run_reaches_the_home_page_on_a_fresh_data_folder_and_again_by_auto_login()
     {
-        var args = new[] { "--headless", "--until-page", "MainPage", "--data-dir", _dir };
+        // A frame budget: fixed-step frames go as fast as the machine runs, but wait for replies in real time.
+        var args = new[] { "--headless", "--frames", "20000", "--until-page", "MainPage", "--data-dir", _dir };
 
         var first = ClientProcess.Run(args, virtualScreen: false);
         Assert.True(first.ExitCode == 0, $"first run: exit {first.ExitCode}: {first.Error}");

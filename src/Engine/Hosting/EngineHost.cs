@@ -5,12 +5,19 @@ namespace Engine;
 /// since the last frame get Start; Update runs; engine-clock waits that are due complete; main-thread
 /// continuations run; LateUpdate runs; late hooks (layout) and render hooks run; deferred destroys apply.
 /// Only one host is current at a time; creating one resets the scene and the clock.
+/// Two clocks: the engine clock (<see cref="Time"/>) is what game time, timers and animations follow; it is the
+/// wall clock in a window and a fixed step per frame in a headless host, so a headless run may go far faster
+/// than real time. The wall clock (<see cref="Time.wallClockSinceStartup"/>) always follows the outside world:
+/// anything that waits on something outside the process (an HTTP reply) bounds its wait by it, so a fast
+/// headless run never times out a reply that real time would still be waiting for.
 /// </summary>
 public abstract class EngineHost : IDisposable
 {
     private static EngineHost? _current;
     private static readonly IPlatformServices FallbackPlatform = new HeadlessPlatformServices();
+    private static readonly System.Diagnostics.Stopwatch ProcessWatch = System.Diagnostics.Stopwatch.StartNew();
     private readonly SynchronizationContext? _previousContext;
+    private readonly Func<double> _wallClock;
     private bool _disposed;
 
     protected EngineHost(EngineSettings settings, IPlatformServices platform)
@@ -18,6 +25,12 @@ public abstract class EngineHost : IDisposable
         _current?.Dispose();
         Settings = settings;
         Platform = platform;
+        if (settings.WallClock is { } clock) _wallClock = clock;
+        else
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            _wallClock = () => watch.Elapsed.TotalSeconds;
+        }
         Context = new MainThreadContext(Environment.CurrentManagedThreadId);
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
@@ -39,11 +52,20 @@ public abstract class EngineHost : IDisposable
 
     public EngineSettings Settings { get; }
 
+    /// <summary>Seconds on the wall clock since this host started (or on the clock its settings supply).</summary>
+    public double WallSeconds => _wallClock();
+
+    /// <summary>The current host's wall clock; with no host, the process's own.</summary>
+    internal static double CurrentWallSeconds => _current is { } host ? host._wallClock() : ProcessWatch.Elapsed.TotalSeconds;
+
     public IPlatformServices Platform { get; }
 
     public MainThreadContext Context { get; }
 
     internal WaitList Waits { get; } = new();
+
+    /// <summary>Requests to the outside world this host is waiting on.</summary>
+    public OutsideWaits Outside { get; } = new();
 
     // Kept as lists, not multicast delegates, so calling them each frame allocates nothing.
     private readonly List<Action> _earlyUpdate = new();

@@ -15,6 +15,22 @@ public sealed class EngineSettings
     /// <summary>Seconds a headless frame advances the clock.</summary>
     public double FixedStep { get; init; } = 1.0 / 60.0;
 
+    /// <summary>A headless host follows the wall clock instead of advancing <see cref="FixedStep"/> per frame.</summary>
+    public bool Realtime { get; init; }
+
+    /// <summary>
+    /// While a request to the outside world is in flight, a fixed-step headless host runs frames no faster than
+    /// real time, so its engine clock never races past a reply that is still on its way. Off for tests that
+    /// show what happens when the engine clock does race ahead.
+    /// </summary>
+    public bool PaceOutsideWaits { get; init; } = true;
+
+    /// <summary>
+    /// Seconds on the outside world's clock, for bounding waits on the outside world (HTTP replies) whatever the
+    /// engine clock does; a monotonic stopwatch started with the host unless a test supplies its own.
+    /// </summary>
+    public Func<double>? WallClock { get; init; }
+
     public static EngineSettings Default { get; } = new();
 
     public string ResolvedStorageRoot => StorageRoot ?? Path.Combine(DataDirectory, "storage");

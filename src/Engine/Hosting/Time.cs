@@ -23,6 +23,12 @@ public static class Time
 
     public static int frameCount => Frames;
 
+    /// <summary>
+    /// Seconds on the wall clock since the host started. Equal to <see cref="realtimeSinceStartupAsDouble"/> in a
+    /// window; in a fixed-step headless host the engine clock runs ahead of it. Waits on the outside world use this.
+    /// </summary>
+    public static double wallClockSinceStartup => EngineHost.CurrentWallSeconds;
+
     internal static void Reset()
     {
         Realtime = 0;

@@ -84,11 +84,19 @@ public sealed class FormPostRequest : IDisposable
         _context = SharedHttpClient.CaptureContext();
         _cancel = new CancellationTokenSource();
         var token = _cancel.Token;
-        _ = Task.Run(() => RunAsync(request, token), CancellationToken.None);
+        var outside = EngineHost.Current?.Outside;
+        outside?.Begin();
+        _ = Task.Run(() => RunAsync(request, token, outside), CancellationToken.None);
         return this;
     }
 
-    private async Task RunAsync(HttpRequestMessage request, CancellationToken token)
+    private async Task RunAsync(HttpRequestMessage request, CancellationToken token, OutsideWaits? outside)
+    {
+        try { await ExchangeAsync(request, token).ConfigureAwait(false); }
+        finally { outside?.End(); }
+    }
+
+    private async Task ExchangeAsync(HttpRequestMessage request, CancellationToken token)
     {
         Outcome outcome;
         try

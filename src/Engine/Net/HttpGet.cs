@@ -17,9 +17,13 @@ public static class HttpGet
         var uri = SharedHttpClient.CheckUrl(url);
         ArgumentNullException.ThrowIfNull(completed);
         var context = SharedHttpClient.CaptureContext();
+        var outside = EngineHost.Current?.Outside;
+        outside?.Begin();
         _ = Task.Run(async () =>
         {
-            var result = await FetchAsync(url, uri, decode).ConfigureAwait(false);
+            HttpResult result;
+            try { result = await FetchAsync(url, uri, decode).ConfigureAwait(false); }
+            finally { outside?.End(); }
             if (context is not null) context.Post(static s => ((Delivery)s!).Run(), new Delivery(completed, result));
             else new Delivery(completed, result).Run();
         });

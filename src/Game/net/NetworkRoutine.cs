@@ -32,6 +32,9 @@ public sealed class NetworkRoutine
     public bool isBlock;
     /// <summary>Time since start at the last post.</summary>
     public float startTime;
+    // The time-out is a wait on the outside world, so it counts wall-clock seconds: a headless run whose engine
+    // clock races ahead must not give up on a reply that real time is still waiting for.
+    private double _postWallTime;
     private string url = string.Empty;
     private bool hideReply;
 
@@ -76,6 +79,7 @@ public sealed class NetworkRoutine
         if (isBlock) manager.IsBlocked = true;
         State = RoutineState.Processing;
         startTime = Time.realtimeSinceStartup;
+        _postWallTime = Time.wallClockSinceStartup;
         try
         {
             manager.addExtraParamHandler?.Invoke(arg);
@@ -102,7 +106,7 @@ public sealed class NetworkRoutine
             else OnHttpResponse();
             return;
         }
-        processingTime += tickInterval;
+        processingTime = (float)(Time.wallClockSinceStartup - _postWallTime);
         if (processingTime > NetworkConfiger.mTimeLimit) OnTimeOut();
     }
 

@@ -38,13 +38,7 @@ public sealed class LocalServer : IDisposable
     /// <summary>Runs frames until the task ends (the server answers on other threads), rethrowing its failure.</summary>
     public static T Wait<T>(Engine.HeadlessHost host, Task<T> task)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!task.IsCompleted)
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("the task did not finish in time");
-            host.RunFrame();
-            Thread.Sleep(1);
-        }
+        if (!host.RunUntilWithin(() => task.IsCompleted, 30)) throw new TimeoutException("the task did not finish in time");
         return task.GetAwaiter().GetResult();
     }
 

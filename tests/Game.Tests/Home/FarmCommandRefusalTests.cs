@@ -34,12 +34,7 @@ public sealed class FarmCommandRefusalTests : IDisposable
 
     private T Await<T>(Task<T> task)
     {
-        for (var i = 0; i < 3000 && !task.IsCompleted; i++)
-        {
-            _q.Host.RunFrame();
-            Thread.Sleep(10);
-        }
-        Assert.True(task.IsCompleted, "the request did not end");
+        Assert.True(_q.Host.RunUntilWithin(() => task.IsCompleted, 30), "the request did not end");
         return task.GetAwaiter().GetResult();
     }
 

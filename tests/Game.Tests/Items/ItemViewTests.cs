@@ -117,11 +117,7 @@ public sealed class ItemViewTests : IDisposable
 
         unit.SetData(new ItemMode(22009, 1, false));   // its icon comes from the remote cache
         unit.SetData(new ItemMode(22001, 1, false));   // the cell is reused for a shipped icon meanwhile
-        Assert.True(items.Host.RunUntil(() =>
-        {
-            Thread.Sleep(1);
-            return RemoteRes.Stuff.IsResObjectInMemory("ResourceManager/Textures/items/22009.png");
-        }, 20_000));
+        Assert.True(items.Host.RunUntilWithin(() => RemoteRes.Stuff.IsResObjectInMemory("ResourceManager/Textures/items/22009.png"), 30));
         items.Host.RunFrames(3);
 
         Assert.Equal("Art/Icons/22001", unit.Icon.texture!.name);

@@ -159,14 +159,6 @@ public sealed class AutoLoginTests : IDisposable
         }
     }
 
-    /// <summary>Real-time frames 10 ms apart, so loopback answers arrive between them.</summary>
-    private static bool RunUntil(HeadlessHost host, Func<bool> done, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames && !done(); i++)
-        {
-            host.RunFrame();
-            Thread.Sleep(10);
-        }
-        return done();
-    }
+    /// <summary>Frames as fast as they go until the condition holds, for at most 30 s of real time.</summary>
+    private static bool RunUntil(HeadlessHost host, Func<bool> done, int maxFrames) => host.RunUntilWithin(done, 30);
 }

@@ -57,16 +57,8 @@ public sealed class BindServiceTests : IDisposable
 
     private static void PretendWeChatIsInstalled() => BindService.IsWXAppInstalled = () => Task.FromResult("true");
 
-    /// <summary>Runs frames 10 ms of real time apart, so a loopback answer is never mistaken for a time-out.</summary>
-    private bool RunUntil(Func<bool> done, int maxFrames = 3000)
-    {
-        for (var i = 0; i < maxFrames && !done(); i++)
-        {
-            _q.Host.RunFrame();
-            Thread.Sleep(10);
-        }
-        return done();
-    }
+    /// <summary>Frames as fast as they go until the condition holds, for at most 30 s of real time.</summary>
+    private bool RunUntil(Func<bool> done) => _q.Host.RunUntilWithin(done, 30);
 
     private void Await(Task task)
     {

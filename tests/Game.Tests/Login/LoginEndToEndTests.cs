@@ -53,15 +53,7 @@ public sealed class LoginEndToEndTests : IDisposable
         }
     }
 
-    private static bool RunUntil(HeadlessHost host, Func<bool> done, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames && !done(); i++)
-        {
-            host.RunFrame();
-            Thread.Sleep(10);
-        }
-        return done();
-    }
+    private static bool RunUntil(HeadlessHost host, Func<bool> done, int maxFrames) => host.RunUntilWithin(done, 30);
 
     [Fact]
     public void A_guest_reaches_home_then_the_next_start_logs_in_by_itself_to_the_same_role_and_no_credential_is_logged()

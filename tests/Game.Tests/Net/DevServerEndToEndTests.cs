@@ -1,3 +1,4 @@
+using Engine;
 using System.Collections.Concurrent;
 using DevServer;
 using Game.Data;
@@ -38,16 +39,8 @@ public sealed class DevServerEndToEndTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    /// <summary>Runs frames 10 ms of real time apart, so a loopback answer is never mistaken for a 20 s time-out.</summary>
-    private bool RunUntil(Func<bool> done, int maxFrames = 3000)
-    {
-        for (var i = 0; i < maxFrames && !done(); i++)
-        {
-            _q.Host.RunFrame();
-            Thread.Sleep(10);
-        }
-        return done();
-    }
+    /// <summary>Runs frames as fast as they go until the condition holds, for at most 30 s of real time.</summary>
+    private bool RunUntil(Func<bool> done) => _q.Host.RunUntilWithin(done, 30);
 
     private T Await<T>(Task<T> task)
     {
@@ -115,6 +108,9 @@ public sealed class DevServerEndToEndTests : IDisposable
 
         _server.Faults.DelayNext(30);
         var again = NetworkManager.Stuff.RequestMustSuccessAsync<RoleInfo>(GameHttp.RoleCreat, new Dictionary<string, string> { ["name"] = "阿福" });
+        _q.Host.RunFor(60);
+        Assert.Empty(_q.Asked); // a minute of engine time is not a minute of waiting on the server
+        _q.SkipWallClock(21);
         Assert.True(RunUntil(() => _q.Asked.Count == 1), "the held-back reply did not time out");
         _q.Answer(true);
 
@@ -122,6 +118,21 @@ public sealed class DevServerEndToEndTests : IDisposable
         var error = Assert.IsType<Game.App.NoisyException>(Record.Exception(() => Await(again)));
         Assert.Equal("role_exists", error.Code);
         Assert.Equal(1, ServerLines("answered again from the stored reply"));
+    }
+
+    [Fact]
+    [Trait("Kind", "EndToEnd")]
+    public void A_reply_that_takes_twenty_real_seconds_is_suspended_however_fast_the_engine_clock_runs()
+    {
+        LogIn();
+        _server.Faults.DelayNext(40);
+        var started = _q.Host.WallSeconds;
+        _ = NetworkManager.Stuff.RequestMustSuccessAsync<RoleInfo>(GameHttp.RoleCreat, new Dictionary<string, string> { ["name"] = "阿福" });
+
+        Assert.False(_q.Host.RunUntilWithin(() => _q.Asked.Count > 0, 19), "suspended before twenty real seconds");
+        Assert.True(Time.realtimeSinceStartupAsDouble > 200, "the fixed-step clock was meant to run far ahead of real time");
+        Assert.True(RunUntil(() => _q.Asked.Count == 1), "a reply held back for longer than the time-out was not suspended");
+        Assert.InRange(_q.Host.WallSeconds - started, 20, 25);
     }
 
     [Fact]

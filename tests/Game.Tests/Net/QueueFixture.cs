@@ -15,10 +15,19 @@ public sealed class QueueFixture : IDisposable
     public const string Url = "http://server.test/s1/role/guide/step";
 
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "net-tests-" + Guid.NewGuid().ToString("N"));
+    private double _wallSkipped;
+
+    /// <summary>Moves the real transport's wall clock forward, as if that much real time had passed.</summary>
+    public void SkipWallClock(double seconds) => _wallSkipped += seconds;
 
     public QueueFixture(bool fakeTransport = true)
     {
-        Host = new HeadlessHost(new EngineSettings { DataDirectory = _dataDir, FixedStep = 0.1 });
+        // Over the fake transport the outside world is simulated and keeps the engine's time; over the real one it
+        // keeps real time, which a test can jump forward to stand for a long wait.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        Func<double> wall = fakeTransport ? () => Time.realtimeSinceStartupAsDouble : () => watch.Elapsed.TotalSeconds + _wallSkipped;
+        // The queue's tests over the real transport show what a racing engine clock does to replies, so it is not paced.
+        Host = new HeadlessHost(new EngineSettings { DataDirectory = _dataDir, FixedStep = 0.1, WallClock = wall, PaceOutsideWaits = false });
         ServerTime.Reset();
         GameInfo.Use(null);
         GameNetwork.waiteUserHandleSuspend = false;
