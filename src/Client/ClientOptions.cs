@@ -7,10 +7,14 @@ public sealed class ClientOptions
 {
     public const string Usage = """
         usage: Client [options]
-          --headless          run without a window, on a fixed-step clock
+          --headless          run without a window; with --frames, on a fixed-step clock (1/60 s a frame,
+                              as fast as the machine goes, but no faster than real time while a reply is awaited)
           --frames N          quit after N frames
           --screenshot PATH   save a PNG of the last frame before quitting (needs the window)
           --until-page NAME   quit with exit code 0 as soon as NAME is the top page; 1 if the frames run out first
+          --press A[,B...]    (headless) after the login, press the named controls in order through the pointer;
+                              a name is an object's name in the templates, or a path of them such as
+                              "Dialog/Root/$confirmButton"; exit code 4 if one never takes input within 30 s
           --data-dir DIR      keep preferences and private storage in DIR
           --server URL        use the servers at URL instead of the embedded local one
           --develop           developer mode
@@ -25,6 +29,11 @@ public sealed class ClientOptions
     public string? ScreenshotPath { get; private set; }
 
     public string? UntilPage { get; private set; }
+
+    /// <summary>Controls to press in order after the login; empty for none.</summary>
+    public IReadOnlyList<string> Presses => _presses;
+
+    private readonly List<string> _presses = new();
 
     public string? DataDirectory { get; private set; }
 
@@ -54,6 +63,14 @@ public sealed class ClientOptions
                     break;
                 case "--screenshot": o.ScreenshotPath = Value(args, ref i, flag); break;
                 case "--until-page": o.UntilPage = Value(args, ref i, flag); break;
+                case "--press":
+                    foreach (var name in Value(args, ref i, flag).Split(',', StringSplitOptions.TrimEntries))
+                    {
+                        if (name.Length == 0 || name.Split('/').Any(n => n.Length == 0))
+                            throw new ArgumentException($"--press needs control names separated by commas, not an empty one");
+                        o._presses.Add(name);
+                    }
+                    break;
                 case "--data-dir": o.DataDirectory = Value(args, ref i, flag); break;
                 case "--server":
                     var url = Value(args, ref i, flag);
@@ -65,6 +82,7 @@ public sealed class ClientOptions
             }
         }
         if (o.Headless && o.ScreenshotPath is not null) throw new ArgumentException("--screenshot needs the window; drop --headless");
+        if (o._presses.Count > 0 && !o.Headless) throw new ArgumentException("--press drives the pointer of a headless run; add --headless");
         return o;
     }
 

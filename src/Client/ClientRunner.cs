@@ -11,10 +11,12 @@ public sealed class ClientRunner
     public const int ExitPageNotReached = 1;
     public const int ExitUsage = 2;
     public const int ExitStartFailure = 3;
+    public const int ExitPressFailed = 4;
 
     private readonly ClientOptions _options;
     private readonly TextWriter _error;
     private volatile bool _interrupted;
+    private ScriptedPresses? _presses;
 
     public ClientRunner(ClientOptions options, TextWriter? error = null)
     {
@@ -48,11 +50,13 @@ public sealed class ClientRunner
         using var host = new HeadlessHost(settings);
         ClientScene.Load();
         var guest = new HeadlessGuest(host);
+        _presses = _options.Presses.Count > 0 ? new ScriptedPresses(host, _options.Presses) : null;
         // Without a frame limit a headless run keeps real time rather than spinning a core.
         var pace = _options.Frames is null ? Stopwatch.StartNew() : null;
         return Loop(host, () => false, () =>
         {
             guest.AfterFrame();
+            _presses?.AfterFrame();
             if (pace is null) return;
             var ahead = Time.realtimeSinceStartupAsDouble - pace.Elapsed.TotalSeconds;
             if (ahead > 0.001) Thread.Sleep(TimeSpan.FromSeconds(ahead));
@@ -85,13 +89,28 @@ public sealed class ClientRunner
     private int Loop(EngineHost host, Func<bool> closed, Action? afterFrame)
     {
         var frames = 0;
+        var afterPresses = 0;
         while (!_interrupted && !closed())
         {
             host.RunFrame();
             frames++;
-            afterFrame?.Invoke();
-            if (_options.UntilPage is { } page && LaunchOptions.TopPageName?.Invoke() == page) return ExitClean;
+            try { afterFrame?.Invoke(); }
+            catch (ScriptedPressException ex)
+            {
+                _error.WriteLine(ex.Message);
+                return ExitPressFailed;
+            }
+            var pressed = _presses is null || _presses.Done;
+            // The page to wait for only counts once every press is made: it may well be on top before the first.
+            if (pressed && _options.UntilPage is { } page && LaunchOptions.TopPageName?.Invoke() == page) return ExitClean;
             if (_options.Frames is { } limit && frames >= limit) break;
+            // Without a page to wait for, a scripted run ends a second of frames after its last press.
+            if (_presses is { Done: true } && _options.UntilPage is null && ++afterPresses >= 60) return ExitClean;
+        }
+        if (_presses is { Done: false } && _options.Frames is { } budget && frames >= budget)
+        {
+            _error.WriteLine($"--press: the {budget} frames ran out before {_presses.Waiting} took input");
+            return ExitPressFailed;
         }
         if (_options.UntilPage is { } wanted && _options.Frames is { } max && frames >= max)
         {

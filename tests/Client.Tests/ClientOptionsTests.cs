@@ -19,6 +19,8 @@ public class ClientOptionsTests
         Assert.Equal("http://127.0.0.1:8080/", o.ServerUrl);
         Assert.True(o.Develop);
         Assert.Null(ClientOptions.Parse(new[] { "--headless" }).Frames);
+        Assert.Equal(new[] { "$PlantBtn", "Dialog/Root/$confirmButton", "x" },
+            ClientOptions.Parse(new[] { "--headless", "--press", "$PlantBtn, Dialog/Root/$confirmButton", "--press", "x" }).Presses);
     }
 
     [Theory]
@@ -32,6 +34,9 @@ public class ClientOptionsTests
     [InlineData("--server not-a-url", "--server needs an http or https address")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
     [InlineData("--fullscreen", "unknown option \"--fullscreen\"")]
+    [InlineData("--press a", "--press drives the pointer of a headless run")]
+    [InlineData("--headless --press a,,b", "--press needs control names")]
+    [InlineData("--headless --press a//b", "--press needs control names")]
     public void Bad_command_lines_are_refused_with_a_message_naming_the_problem(string line, string message)
     {
         var ex = Assert.Throws<ArgumentException>(() => ClientOptions.Parse(line.Split(' ')));

@@ -64,6 +64,30 @@ public sealed class ClientProcessTests : IDisposable
     }
 
     [Fact]
+    public void Scripted_presses_plant_speed_up_and_harvest_the_first_seed_through_the_pointer()
+    {
+        var presses = string.Join(',', "$PlantBtn", "ItemElement22000", "$confirmButton", "$SpeedupBtn",
+            "AdVideoFloating/Root/$CloseButton", "$HarvesBtn", "GetItemPage/Root/$BgImage/$Button");
+
+        var run = ClientProcess.Run(new[] { "--headless", "--frames", "20000", "--press", presses, "--until-page", "MainPage", "--data-dir", _dir }, virtualScreen: false);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.Contains("pressing \"GetItemPage/Root/$BgImage/$Button\" (7 of 7)", run.Error + run.Output);
+        Assert.DoesNotContain("Exception", run.Error + run.Output);
+    }
+
+    [Theory]
+    [InlineData("NoSuchButton", "\"NoSuchButton\" (press 1 of 1)")]
+    [InlineData("$PlantBtn,Dialog/Root/$confirmButton", "\"Dialog/Root/$confirmButton\" (press 2 of 2)")]
+    public void A_press_whose_control_never_takes_input_ends_the_run_naming_it(string presses, string named)
+    {
+        var run = ClientProcess.Run(new[] { "--headless", "--frames", "3000", "--press", presses, "--until-page", "MainPage", "--data-dir", _dir }, virtualScreen: false);
+
+        Assert.Equal(4, run.ExitCode);
+        Assert.Contains(named, run.Error);
+    }
+
+    [Fact]
     public void Without_a_display_the_window_refuses_to_start_with_one_line_naming_xvfb_run()
     {
         var run = ClientProcess.Run(new[] { "--frames", "5", "--data-dir", _dir }, virtualScreen: false, withoutDisplay: true);

@@ -207,6 +207,40 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>
+    /// Every active object at the end of a path of names separated by "/", in scene order. Each name after the
+    /// first is a child of the one before; the first may stand at any depth, so "Dialog/Root/$confirmButton" and
+    /// "$confirmButton" both find the dialog's button. Names may start with "$".
+    /// </summary>
+    public static List<GameObject> FindAllActive(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var names = path.Split('/');
+        if (Array.Exists(names, n => n.Length == 0)) throw new ArgumentException($"The path \"{path}\" has an empty name in it.", nameof(path));
+        var found = new List<GameObject>();
+        foreach (var root in SceneGraph.Current.Roots) CollectActive(root, names, found);
+        return found;
+    }
+
+    private static void CollectActive(GameObject go, string[] names, List<GameObject> found)
+    {
+        if (!go.activeSelf || go.IsDestroyed) return;
+        if (go.name == names[^1] && EndsWithPath(go, names)) found.Add(go);
+        var t = go.transform;
+        for (var i = 0; i < t.childCount; i++) CollectActive(t.GetChild(i).gameObject, names, found);
+    }
+
+    private static bool EndsWithPath(GameObject go, string[] names)
+    {
+        var t = go.transform;
+        for (var i = names.Length - 2; i >= 0; i--)
+        {
+            t = t.parent;
+            if (t is null || t.gameObject.name != names[i]) return false;
+        }
+        return true;
+    }
+
     private static GameObject? FindActive(GameObject go, string name)
     {
         if (!go.activeSelf || go.IsDestroyed) return null;

@@ -42,6 +42,31 @@ public class SceneGraphTests : IDisposable
         Assert.Same(hidden.transform, root.transform.Find("Hidden"));
     }
 
+    [Theory]
+    [InlineData("$confirmButton", "Canvas/Dialog/Root/$confirmButton,Canvas/Ad/Root/$confirmButton")]
+    [InlineData("Dialog/Root/$confirmButton", "Canvas/Dialog/Root/$confirmButton")]
+    [InlineData("Canvas/Dialog/Root/$confirmButton", "Canvas/Dialog/Root/$confirmButton")]
+    [InlineData("Dialog/$confirmButton", "")]
+    [InlineData("Hidden/$confirmButton", "")]
+    public void A_path_of_names_finds_active_objects_whose_parents_match_it_in_scene_order(string path, string expected)
+    {
+        var canvas = new GameObject("Canvas");
+        foreach (var page in new[] { "Dialog", "Ad", "Hidden" })
+        {
+            var root = Child(Child(canvas, page), "Root");
+            Child(root, "$confirmButton");
+            if (page == "Hidden") root.transform.parent!.gameObject.SetActive(false);
+        }
+
+        var found = GameObject.FindAllActive(path).Select(PathOf);
+
+        Assert.Equal(expected, string.Join(",", found));
+        Assert.Throws<ArgumentException>(() => GameObject.FindAllActive("a//b"));
+    }
+
+    private static string PathOf(GameObject go) =>
+        go.transform.parent is { } parent ? PathOf(parent.gameObject) + "/" + go.name : go.name;
+
     private class Holder : MonoBehaviour
     {
         public GameObject? Inside;
