@@ -16,6 +16,9 @@ public sealed class QueueFixture : IDisposable
 
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "net-tests-" + Guid.NewGuid().ToString("N"));
 
+    // Put back afterwards, so a later launch in the same run still covers blocking requests with the busy overlay.
+    private readonly Action<bool> _blockInputBefore = GameNetwork.BlockInput;
+
     public QueueFixture(bool fakeTransport = true)
     {
         Host = new HeadlessHost(new EngineSettings { DataDirectory = _dataDir, FixedStep = 0.1 });
@@ -75,7 +78,7 @@ public sealed class QueueFixture : IDisposable
     {
         GameException.Logout = () => { };
         GameException.DropSuspendedRequests = () => { };
-        GameNetwork.BlockInput = _ => { };
+        GameNetwork.BlockInput = _blockInputBefore;
         GameNetwork.waiteUserHandleSuspend = false;
         DialogManager.ResetForTests();
         ServerTime.Reset();
