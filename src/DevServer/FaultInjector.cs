@@ -2,7 +2,7 @@ namespace DevServer;
 
 /// <summary>
 /// Misbehaviour for tests, settable while the server runs: the next command replies can be held back,
-/// cut off or garbled. Commands are still carried out and their replies stored first, so a client that
+/// cut off, garbled or turned into a server error. Commands are still carried out and their replies stored first, so a client that
 /// re-posts gets the stored reply, exactly as after a real lost answer.
 /// </summary>
 public sealed class FaultInjector
@@ -10,6 +10,7 @@ public sealed class FaultInjector
     private readonly object _gate = new();
     private int _drop;
     private int _garble;
+    private int _fail;
     private int _delayCount;
     private TimeSpan _delay;
 
@@ -39,20 +40,28 @@ public sealed class FaultInjector
         lock (_gate) _garble = count;
     }
 
+    /// <summary>Answers the next <paramref name="count"/> commands with HTTP 500 instead of their reply.</summary>
+    public void FailNext(int count = 1)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        lock (_gate) _fail = count;
+    }
+
     /// <summary>Drops every pending fault.</summary>
     public void Clear()
     {
-        lock (_gate) _drop = _garble = _delayCount = 0;
+        lock (_gate) _drop = _garble = _fail = _delayCount = 0;
     }
 
     internal FaultPlan TakeNext()
     {
         lock (_gate)
         {
-            var plan = new FaultPlan(_delayCount > 0 ? _delay : TimeSpan.Zero, _drop > 0, _garble > 0);
+            var plan = new FaultPlan(_delayCount > 0 ? _delay : TimeSpan.Zero, _drop > 0, _garble > 0, _fail > 0);
             if (_delayCount > 0) _delayCount--;
             if (_drop > 0) _drop--;
             if (_garble > 0) _garble--;
+            if (_fail > 0) _fail--;
             return plan;
         }
     }

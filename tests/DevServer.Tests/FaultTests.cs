@@ -37,6 +37,21 @@ public sealed class FaultTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_server_error_still_carries_the_command_out_and_its_repost_gets_the_stored_reply()
+    {
+        var client = _server.Client;
+        await client.LoginAsGuestAsync("failing");
+        _server.Host.Faults.FailNext();
+
+        var refused = await Assert.ThrowsAsync<Xunit.Sdk.EqualException>(() => client.PostAsync("/s1/role/guide/step", 300, ("val", "6")));
+        Assert.Contains("InternalServerError", refused.Message, StringComparison.Ordinal);
+        var reposted = (await client.PostAsync("/s1/role/guide/step", 300, ("val", "6"))).Ok();
+
+        Assert.Equal(6, reposted.Ret.GetInt32());
+        Assert.Single(reposted.Cache.EnumerateArray());
+    }
+
+    [Fact]
     public async Task Dropping_several_replies_drops_exactly_that_many()
     {
         var client = _server.Client;

@@ -21,6 +21,7 @@ public static class LaunchState
         NetworkSign.Reset();
         MainPage.ResetForTests();
         GameInfo.Instance.Clean();
+        GameNetwork.waiteUserHandleSuspend = false;
     }
 
     /// <summary>After a launch: forget the handlers, the dialog and the servers it registered.</summary>

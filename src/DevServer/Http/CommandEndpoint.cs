@@ -7,7 +7,7 @@ namespace DevServer.Http;
 
 /// <summary>
 /// The socket side of a command: reads the bounded form body and the "netid" header, lets the dispatcher
-/// answer, then applies any injected fault and the reply cipher. Always HTTP 200 when it answers at all.
+/// answer, then applies any injected fault and the reply cipher. HTTP 200 whenever it answers, unless a fault asks for a server error.
 /// </summary>
 internal sealed class CommandEndpoint
 {
@@ -47,6 +47,13 @@ internal sealed class CommandEndpoint
         if (plan.Drop)
         {
             http.Abort();
+            return;
+        }
+        if (plan.Fail)
+        {
+            http.Response.StatusCode = StatusCodes.Status500InternalServerError;
+            http.Response.ContentType = "text/plain; charset=utf-8";
+            await http.Response.WriteAsync("injected server error");
             return;
         }
 

@@ -28,6 +28,9 @@ public class Dialog : Page
     private GameObject? _cancelButton;
     private Text? _leftText;
     private TaskCompletionSource<bool>? waiteReplayTcs;
+    private string? _templateRightText;
+    private string? _templateCenterText;
+    private string? _templateLeftText;
 
     private T Bind<T>(ref T? field, string path) where T : Component
     {
@@ -95,10 +98,10 @@ public class Dialog : Page
             message = ResourceContentText;
         }
         message.text = info.mContent;
-        // Labels given by the caller replace the template's; empty ones keep it.
-        if (info.RightBtnText.Length > 0) RightText.text = info.RightBtnText;
-        if (info.CenterBtnText.Length > 0) CenterText.text = info.CenterBtnText;
-        if (info.LeftBtnText.Length > 0) LeftText.text = info.LeftBtnText;
+        // One pooled page serves every question, so each one starts again from the template's labels.
+        RightText.text = Label(info.RightBtnText, _templateRightText ??= RightText.text);
+        CenterText.text = Label(info.CenterBtnText, _templateCenterText ??= CenterText.text);
+        LeftText.text = Label(info.LeftBtnText, _templateLeftText ??= LeftText.text);
         switch (info.mDialogStyle)
         {
             case DialogStyle.DS_ConfirmOnly:
@@ -115,6 +118,8 @@ public class Dialog : Page
                 break;
         }
     }
+
+    private static string Label(string? given, string template) => string.IsNullOrEmpty(given) ? template : given;
 
     public override void OnPop()
     {

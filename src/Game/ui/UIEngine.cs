@@ -111,7 +111,16 @@ public sealed class UIEngine : StuffObject<UIEngine>
         if (FindPage(pageName) is not null)
             throw new InvalidOperationException("page: " + pageName + " already in stack, can't navigate, try use BackTo");
         var page = TakeOrCreatePage(pageName);
-        await page.OnPreper();
+        try
+        {
+            await page.OnPreper();
+        }
+        catch
+        {
+            // Left out of both stack and pool, the page would be made anew at every later open and never freed.
+            pagePool.Put(page.name, page);
+            throw;
+        }
         pageStack.Push(page, param);
         RepositionMask();
         pageStack.Log("Forward");

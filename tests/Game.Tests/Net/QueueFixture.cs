@@ -20,6 +20,9 @@ public sealed class QueueFixture : IDisposable
     /// <summary>Moves the real transport's wall clock forward, as if that much real time had passed.</summary>
     public void SkipWallClock(double seconds) => _wallSkipped += seconds;
 
+    // Put back afterwards, so a later launch in the same run still covers blocking requests with the busy overlay.
+    private readonly Action<bool> _blockInputBefore = GameNetwork.BlockInput;
+
     public QueueFixture(bool fakeTransport = true)
     {
         // Over the fake transport the outside world is simulated and keeps the engine's time; over the real one it
@@ -84,7 +87,7 @@ public sealed class QueueFixture : IDisposable
     {
         GameException.Logout = () => { };
         GameException.DropSuspendedRequests = () => { };
-        GameNetwork.BlockInput = _ => { };
+        GameNetwork.BlockInput = _blockInputBefore;
         GameNetwork.waiteUserHandleSuspend = false;
         DialogManager.ResetForTests();
         ServerTime.Reset();

@@ -64,6 +64,31 @@ public class DialogTests : IDisposable
         Assert.True(second.Result);
     }
 
+    /// <summary>Each question is "confirm/cancel" labels for the kitchen's kind of question, or "plain" for a bare confirm.</summary>
+    [Theory]
+    [InlineData("继续/", "plain")]
+    [InlineData("继续/放弃", "/", "plain")]
+    [InlineData("/", "继续/", "/")]
+    [InlineData("继续/", "好的/放弃", "/返回")]
+    public void Every_question_shows_its_own_button_labels_or_else_the_templates(params string[] questions)
+    {
+        foreach (var question in questions)
+        {
+            var plain = question == "plain";
+            var labels = plain ? new[] { "", "" } : question.Split('/');
+            var asked = plain
+                ? DialogManager.AskAsync(BaseDialogStyle.ConfirmOnly, "提示", question)
+                : GameDialog.AskAsync(DialogStyle.DS_ConfirmCancel, "提示", question, labels[0], labels[1]);
+            var dialog = ShownDialog();
+            var confirm = labels[0].Length > 0 ? labels[0] : "确定";
+            Assert.Equal(confirm, dialog.CenterText.text);
+            Assert.Equal(confirm, dialog.RightText.text);
+            Assert.Equal(labels[1].Length > 0 ? labels[1] : "取消", dialog.LeftText.text);
+            dialog.OnConfirm();
+            Assert.True(_ui.Host.RunUntil(() => asked.IsCompleted, 30));
+        }
+    }
+
     [Fact]
     public void A_resource_dialog_shows_its_cost_line()
     {

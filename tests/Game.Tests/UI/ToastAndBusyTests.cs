@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine;
+using Engine.UI;
 using Game.App;
 using Game.UI;
 
@@ -17,6 +19,14 @@ public class ToastAndBusyTests : IDisposable
     public void Dispose() => _ui.Dispose();
 
     private static PopView? Shown => HandlerManager.Get<GamePopView>().Current;
+
+    private static Vector2 CenterOf(GameObject target)
+    {
+        UICanvasRenderer.Current.PrepareFrame();
+        return RectTransformUtility.ScreenCenter((RectTransform)target.transform);
+    }
+
+    private static GameObject? HitAt(Vector2 point) => UICanvasRenderer.Current.Raycast(point, out var hit) ? hit.gameObject : null;
 
     [Fact]
     public void A_toast_appears_on_the_top_layer_fades_and_goes_away_at_its_end()
@@ -83,5 +93,24 @@ public class ToastAndBusyTests : IDisposable
             seen.Add(view.text!.text);
         }
         Assert.Equal(new[] { "休息 休息一下.", "休息 休息一下..", "休息 休息一下...", "休息 休息一下" }, seen);
+    }
+
+    [Fact]
+    public void The_busy_overlay_catches_touches_meant_for_pages_but_a_dialog_stands_over_it_and_takes_clicks()
+    {
+        FlowerManager.Stuff.Show("GameNetwork");
+        var overlay = GameObject.Find("FlowerFloating")!;
+        Assert.Same(overlay, HitAt(new Vector2(320, 568)));
+
+        var asked = DialogManager.AskAsync(BaseDialogStyle.ComfirmCancel, "提示", "网络连接失败，是否重新发送？");
+        Assert.True(_ui.Host.RunUntil(() => _ui.Engine.Top is Dialog, 30));
+        var dialog = (Dialog)_ui.Engine.Top!;
+        Assert.Same(dialog.ConfirmButton, HitAt(CenterOf(dialog.ConfirmButton)));
+        Assert.Same(dialog.CancelButton, HitAt(CenterOf(dialog.CancelButton)));
+
+        new InputSimulator(_ui.Host).Click(CenterOf(dialog.ConfirmButton));
+        Assert.True(_ui.Host.RunUntil(() => asked.IsCompleted, 30));
+        Assert.True(asked.Result);
+        Assert.True(overlay.activeSelf, "answering a question must not end the wait it covered");
     }
 }

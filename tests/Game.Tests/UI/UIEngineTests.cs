@@ -11,7 +11,9 @@ public class UIEngineTests : IDisposable
     public UIEngineTests()
     {
         Calls.Clear();
+        PickyTestPage.Refuse = false;
         UIFixture.DefinePage("HomeTestPage", nameof(HomeTestPage));
+        UIFixture.DefinePage("PickyTestPage", nameof(PickyTestPage));
         UIFixture.DefinePage("OverlayTestPage", nameof(OverlayTestPage), overlay: true);
     }
 
@@ -26,6 +28,18 @@ public class UIEngineTests : IDisposable
 
     public sealed class OverlayTestPage : HomeTestPage
     {
+    }
+
+    public sealed class PickyTestPage : HomeTestPage
+    {
+        public static bool Refuse;
+
+        public override async Task OnPreper()
+        {
+            await base.OnPreper();
+            await Task.Yield();
+            if (Refuse) throw new InvalidOperationException("not ready");
+        }
     }
 
     private T Open<T>(object? param = null) where T : Page => _ui.Host.Await(_ui.Engine.ForwardAsync<T>(param))!;
@@ -96,6 +110,29 @@ public class UIEngineTests : IDisposable
         Assert.Null(_ui.Engine.ShowFloating("NoSuchFloating", null, UILayer.High));
         _ui.Engine.HideFlaoting<FlowerFloating>();
         Assert.False(first.Active);
+    }
+
+    [Fact]
+    public void A_page_whose_preparation_failed_waits_in_the_pool_and_the_next_open_reuses_it()
+    {
+        PickyTestPage.Refuse = true;
+        for (var i = 0; i < 3; i++)
+        {
+            var task = _ui.Engine.Forward("PickyTestPage", null);
+            _ui.Host.RunUntil(() => task.IsCompleted, 10);
+            Assert.Equal("not ready", Assert.Throws<InvalidOperationException>(() => task.GetAwaiter().GetResult()).Message);
+            Assert.Equal(0, _ui.Engine.PagesCount);
+        }
+        var layer = _ui.Engine.GetRootFromDepth(UILayer.Middle).transform;
+        var made = Enumerable.Range(0, layer.childCount).Select(layer.GetChild).Where(t => t.name == "PickyTestPage").ToList();
+        Assert.Single(made);
+        Assert.Single(Calls, "PickyTestPage.OnCreate");
+
+        PickyTestPage.Refuse = false;
+        var page = Open<PickyTestPage>();
+        Assert.Same(made[0].gameObject, page.gameObject);
+        Assert.True(page.Active);
+        Assert.Single(Calls, "PickyTestPage.OnCreate");
     }
 
     [Fact]
