@@ -38,15 +38,7 @@ public sealed class SuspendedRequestEndToEndTests : IDisposable
 
     private static void Stop(DevServerHost server) => Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
 
-    private static bool RunUntil(HeadlessHost host, Func<bool> done, int maxFrames = 3000)
-    {
-        for (var i = 0; i < maxFrames && !done(); i++)
-        {
-            host.RunFrame();
-            Thread.Sleep(10);
-        }
-        return done();
-    }
+    private static bool RunUntil(HeadlessHost host, Func<bool> done, int maxFrames = 3000) => host.RunUntilWithin(done, 30);
 
     private string Tail => string.Join(" | ", _log.TakeLast(8));
 
