@@ -48,6 +48,33 @@ public class LaunchTests : IDisposable
         Assert.True(DialogManager.IsReady);
     }
 
+    /// <summary>The registry's creation order; handlers not built yet are simply absent from a launch.</summary>
+    private static readonly string[] HandlerOrder =
+        ["GameEntrace", "GameGuide", "GameLocalNotification", "LoginNotificationManager", "GamePopView", "TravalHandler"];
+
+    [Fact]
+    public void Every_handler_class_is_created_once_in_the_registry_order()
+    {
+        var created = new List<string>();
+        Application.LogCallback collect = (text, _, _) =>
+        {
+            if (text.StartsWith("[HandlerManager]: ", StringComparison.Ordinal) && text.EndsWith(" 已创建.", StringComparison.Ordinal))
+                created.Add(text["[HandlerManager]: ".Length..^" 已创建.".Length]);
+        };
+        Application.logMessageReceived += collect;
+        try
+        {
+            LaunchFromRoot();
+        }
+        finally
+        {
+            Application.logMessageReceived -= collect;
+        }
+
+        Assert.Equal(ReflectionHelper.GetSubClasses<Handler>().Select(t => t.Name).Order(), created.Order());
+        Assert.Equal(HandlerOrder.Where(created.Contains), created);
+    }
+
     [Fact]
     public void Two_logouts_in_a_row_return_to_the_login_page_and_send_the_event_twice()
     {
