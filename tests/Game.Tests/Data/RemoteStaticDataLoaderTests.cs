@@ -132,7 +132,7 @@ public sealed class RemoteStaticDataLoaderTests : IDisposable
         StaticData.Instance.SetNetworkQamStaticDataString("mail" + N + "1`{\"id\":1,\"title\":\"x\"}");
 
         Assert.Equal("x", StaticData.Instance.MailTable[1].title);
-        Assert.Equal("cv_01,cv_02,cv_login_03,cv_login_04", StaticData.Instance.CvTypesTable[1].key);
+        Assert.Throws<InvalidOperationException>(() => StaticData.Instance.CvTypesTable);
         Assert.Throws<InvalidOperationException>(() => StaticData.Instance.ItemTable);
     }
 
