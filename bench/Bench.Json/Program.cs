@@ -16,6 +16,8 @@ Console.WriteLine("scenario                         mapper              time/op 
 Compare("hybrid role and daily records", text, mapper.ToObject<Envelope<LoginReply<HybridRole, HybridDaily>>>, json => Newtonsoft<Envelope<LoginReply<HybridRole, HybridDaily>>>(newtonsoft, json));
 Compare("plain role and daily records", text, mapper.ToObject<Envelope<LoginReply<PlainRole, PlainDaily>>>, json => Newtonsoft<Envelope<LoginReply<PlainRole, PlainDaily>>>(newtonsoft, json));
 
+StaticTablesBench.Run();
+
 static T Newtonsoft<T>(JsonSerializer serializer, string json)
 {
     using var reader = new JsonTextReader(new StringReader(json));

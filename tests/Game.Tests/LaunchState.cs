@@ -10,13 +10,14 @@ namespace Game.Tests;
 /// <summary>The process-wide state a launch builds, put back so the next launch in the same test run starts clean.</summary>
 public static class LaunchState
 {
-    /// <summary>Before a launch: no handlers, dialog, failure switches, texts, servers, signing secret or player state.</summary>
+    /// <summary>Before a launch: no handlers, dialog, failure switches, texts, static tables, servers, signing secret or player state.</summary>
     public static void Reset()
     {
         HandlerManager.ResetForTests();
         DialogManager.ResetForTests();
         GameException.ResetForTests();
         Localization.ResetForTests();
+        StaticData.Use(null);
         NetworkRegisterManager.ResetServers();
         NetworkSign.Reset();
         MainPage.ResetForTests();

@@ -1,5 +1,6 @@
 using Engine;
 using Game.App.Res;
+using Game.Data;
 using Game.UI;
 
 namespace Game.App;
@@ -18,20 +19,18 @@ public static class GameException
     /// <summary>Drops the suspended requests before a logout; the network layer wires it.</summary>
     internal static Action DropSuspendedRequests { get; set; } = () => { };
 
-    /// <summary>The base table's "cashPainting", for the one code that shows a number.</summary>
-    internal static Func<float> CashPainting { get; set; } = () => 0f;
-
-    /// <summary>Whether the debug switch adds the whole log text to the dialog.</summary>
-    internal static Func<bool> IsDebug { get; set; } = () => false;
-
     /// <summary>Back to the launch defaults, so one test's switches never leak into the next.</summary>
     internal static void ResetForTests()
     {
         Logout = () => { };
         DropSuspendedRequests = () => { };
-        CashPainting = () => 0f;
-        IsDebug = () => false;
     }
+
+    /// <summary>
+    /// The developer switch adds the whole log text; it counts only in a development build, where the debug page
+    /// that sets it exists, so a value left in the preferences never reaches a player.
+    /// </summary>
+    private static bool IsDebug => LaunchOptions.Develop && DevelopManager.IsDebug;
 
     public static void Init()
     {
@@ -53,7 +52,7 @@ public static class GameException
                 var pieces = rest.Split(':');
                 var code = pieces.Length > 1 ? pieces[1] : "";
                 var text = CodeToMsg(code);
-                if (IsDebug()) text += "\n(" + logString + ")";
+                if (IsDebug) text += "\n(" + logString + ")";
                 ShowDialog(0, Localization.Get("message"), text, _ =>
                 {
                     if (code != "logout") return;
@@ -71,7 +70,9 @@ public static class GameException
     }
 
     public static string CodeToMsg(string code) =>
-        code == "paintings not enough" ? Localization.Format(code, CashPainting()) : Localization.Get(code);
+        code == "paintings not enough"
+            ? Localization.Format(code, StaticData.Instance.BaseTable["cashPainting"])
+            : Localization.Get(code);
 
     public static void ShowDialog(int type, string title, string msg, Action<bool>? callback)
     {

@@ -10,8 +10,22 @@ public static class HandlerManager
     private static readonly Dictionary<Type, Handler> dic = new();
     private static readonly List<Handler> order = new();
 
-    /// <summary>Handler classes in the order they are created; the game's declaration order unless a test sets its own.</summary>
-    internal static Func<List<Type>> HandlerTypes { get; set; } = ReflectionHelper.GetSubClasses<Handler>;
+    /// <summary>
+    /// The handlers' creation order by class name. The compiler lays classes out in whatever order it was handed the
+    /// source files, so the metadata order is no order to rely on; the one the game needs is kept here.
+    /// </summary>
+    private static readonly string[] CreationOrder =
+        ["GameEntrace", "GameGuide", "GameLocalNotification", "LoginNotificationManager", "GamePopView", "TravalHandler"];
+
+    /// <summary>Handler classes in the order they are created; the game's own order unless a test sets its own.</summary>
+    internal static Func<List<Type>> HandlerTypes { get; set; } = GameHandlerTypes;
+
+    /// <summary>Every handler class of the client in creation order; one the order does not name comes last, by full name.</summary>
+    private static List<Type> GameHandlerTypes() =>
+        ReflectionHelper.GetSubClasses<Handler>()
+            .OrderBy(t => Array.IndexOf(CreationOrder, t.Name) is var rank && rank >= 0 ? rank : CreationOrder.Length)
+            .ThenBy(t => t.FullName, StringComparer.Ordinal)
+            .ToList();
 
     public static void CreateHandlers()
     {
@@ -52,6 +66,6 @@ public static class HandlerManager
     {
         dic.Clear();
         order.Clear();
-        HandlerTypes = ReflectionHelper.GetSubClasses<Handler>;
+        HandlerTypes = GameHandlerTypes;
     }
 }

@@ -6,8 +6,8 @@ namespace Game.Items;
 
 /// <summary>
 /// Today's record of the player and the archive of other days. The day switches lazily: the first read of
-/// <see cref="Today"/> after the server zone's midnight archives the old record under yesterday's index and starts
-/// an empty one with <c>login</c> 1.
+/// <see cref="Today"/> after the server zone's midnight archives the old record under yesterday's index (unless the
+/// server already sent that day's record) and starts an empty one with <c>login</c> 1.
 /// </summary>
 public sealed class DailyManager
 {
@@ -53,8 +53,14 @@ public sealed class DailyManager
         var today = GetDayIndex(now);
         if (today == daily.time) return false;
         var yesterday = GetDayIndex(now.AddDays(-1));
-        daily.time = yesterday;
-        recordsDic[yesterday.ToString(CultureInfo.InvariantCulture)] = daily;
+        var key = yesterday.ToString(CultureInfo.InvariantCulture);
+        // The server's own record of yesterday is the true one; the outgoing record only stands in when there is none
+        // (at login without a record of today it is an empty placeholder).
+        if (!recordsDic.ContainsKey(key))
+        {
+            daily.time = yesterday;
+            recordsDic[key] = daily;
+        }
         daily = new DailyRecordData { time = today, login = 1 };
         return true;
     }

@@ -1,6 +1,7 @@
 using Engine;
 using Game.App;
 using Game.App.Res;
+using Game.Data;
 using Game.UI;
 
 namespace Game.Tests.App;
@@ -26,8 +27,7 @@ public class GameExceptionTests : IDisposable
         });
         GameException.Logout = () => _logouts++;
         GameException.DropSuspendedRequests = () => _drops++;
-        GameException.CashPainting = () => 12f;
-        GameException.IsDebug = () => false;
+        StaticData.Use(new StaticData(name => name == "base" ? "cashPainting`12" : null));
         GameException.Init();
     }
 
@@ -35,6 +35,8 @@ public class GameExceptionTests : IDisposable
     {
         DialogManager.ResetForTests();
         GameException.ResetForTests();
+        StaticData.Use(null);
+        LaunchOptions.Develop = false;
         _test.Dispose();
     }
 
@@ -59,7 +61,8 @@ public class GameExceptionTests : IDisposable
     [Fact]
     public void Debug_switch_appends_the_whole_log_text()
     {
-        GameException.IsDebug = () => true;
+        LaunchOptions.Develop = true;
+        DevelopManager.IsDebug = true;
         Fail(new NoisyException("server", "net_exception", "d"));
         Assert.Equal("网络连接失败，请检查网络后重试\n(NoisyException: server:net_exception:d)", Assert.Single(_asked).Content);
     }

@@ -1,5 +1,6 @@
 using Engine;
 using Game.App;
+using Game.Data;
 using Game.Tests.UI;
 using Game.UI;
 
@@ -15,6 +16,7 @@ public class LaunchTests : IDisposable
     public LaunchTests()
     {
         DialogManager.ResetForTests();
+        StaticData.Use(null);
         GameManifestManager.OverridePlatform("http://127.0.0.1:1");
         GameService.StepObserver = _steps.Add;
         EventManager.Stuff.AddListener<string>("PageSwitch", _pageSwitches.Add);
@@ -24,6 +26,8 @@ public class LaunchTests : IDisposable
     public void Dispose()
     {
         GameService.StepObserver = _ => { };
+        LaunchOptions.Develop = false;
+        StaticData.Use(null);
         _ui.Dispose();
     }
 
@@ -46,6 +50,52 @@ public class LaunchTests : IDisposable
         Assert.Equal(new[] { "LoginPage" }, _pageSwitches);
         Assert.Equal(SleepTimeout.NeverSleep, Screen.sleepTimeout);
         Assert.True(DialogManager.IsReady);
+    }
+
+    /// <summary>The registry's creation order; handlers not built yet are simply absent from a launch.</summary>
+    private static readonly string[] HandlerOrder =
+        ["GameEntrace", "GameGuide", "GameLocalNotification", "LoginNotificationManager", "GamePopView", "TravalHandler"];
+
+    [Fact]
+    public void Every_handler_class_is_created_once_in_the_registry_order()
+    {
+        var created = new List<string>();
+        Application.LogCallback collect = (text, _, _) =>
+        {
+            if (text.StartsWith("[HandlerManager]: ", StringComparison.Ordinal) && text.EndsWith(" 已创建.", StringComparison.Ordinal))
+                created.Add(text["[HandlerManager]: ".Length..^" 已创建.".Length]);
+        };
+        Application.logMessageReceived += collect;
+        try
+        {
+            LaunchFromRoot();
+        }
+        finally
+        {
+            Application.logMessageReceived -= collect;
+        }
+
+        Assert.Equal(ReflectionHelper.GetSubClasses<Handler>().Select(t => t.Name).Order(), created.Order());
+        Assert.Equal(HandlerOrder.Where(created.Contains), created);
+    }
+
+    [Theory]
+    [InlineData(true, true, "\n(NoisyException: server:paintings not enough:d)")]
+    [InlineData(true, false, "")]
+    [InlineData(false, true, "")] // the switch is a developer's: a release build ignores a stored one
+    public void A_failure_dialog_takes_its_number_from_the_base_table_and_its_debug_text_from_the_developer_switch(
+        bool develop, bool debugSwitch, string debugText)
+    {
+        LaunchOptions.Develop = develop;
+        DevelopManager.IsDebug = debugSwitch;
+        LaunchFromRoot();
+
+        Routine.Run(() => Task.FromException(new NoisyException("server", "paintings not enough", "d")));
+
+        Assert.True(_ui.Host.RunUntil(() => _ui.Engine.Top is Dialog, 30));
+        var dialog = (Dialog)_ui.Engine.Top!;
+        Assert.Equal(3f, StaticData.Instance.BaseTable["cashPainting"]);
+        Assert.Equal("书画不足3幅，暂时无法提现" + debugText, dialog.ContentText.text);
     }
 
     [Fact]

@@ -112,16 +112,97 @@ public sealed class RemoteStaticDataLoaderTests : IDisposable
         Assert.NotEmpty(StaticData.Instance.ItemTable.Keys);
     }
 
-    [Fact]
-    public void A_bundle_the_server_serves_damaged_fails_after_the_one_retry_and_keeps_the_tables()
+    private const string CutPath = "RemoteStaticDataLoader/StaticData_cut.byte";
+
+    /// <summary>The bundle the server serves for the version its configuration names, as downloaded.</summary>
+    private byte[] ServedBundle()
     {
-        RemoteConfManager.Stuff.Use(JsonMapper.Instance.ToObject("""{"staticDataVersion":"bad"}"""));
-        _server.Publish("RemoteStaticDataLoader/StaticData_bad.byte", [9, 9, 9]);
+        Run(RemoteConfManager.Stuff.LoadRemoteConfAsync());
+        return LocalServer.Wait(_manifest.Test.Host, RemoteRes.Stuff.Request(RemoteStaticDataLoader.BundlePath(_server.StaticDataVersion, true)));
+    }
 
-        Assert.Throws<InvalidDataException>(() => Run(RemoteStaticDataLoader.LoadAsync(true)));
+    /// <summary>From now on the configuration names the version "cut", which the server serves as these bytes.</summary>
+    private void ServeAsNextVersion(byte[] bundle)
+    {
+        RemoteConfManager.Stuff.Use(JsonMapper.Instance.ToObject("""{"staticDataVersion":"cut"}"""));
+        _server.Publish(CutPath, bundle);
+    }
 
-        Assert.Equal(2, Downloads);
+    private static byte[] Damage(byte[] whole, string damage)
+    {
+        var text = RemoteStaticDataLoader.Decompress(whole);
+        return damage switch
+        {
+            "cut in half" => whole[..(whole.Length / 2)],
+            "trailer cut off" => whole[..^8],
+            "not gzip" => [9, 9, 9],
+            "no notice table" => Gzip(string.Join(E, text.Split(E).Where(entry => !entry.StartsWith("notice" + N, StringComparison.Ordinal)))),
+            "a notice row that does not map" => Gzip(ReplaceTable(text, "notice", "1`{\"id\":")),
+            _ => throw new ArgumentOutOfRangeException(nameof(damage)),
+        };
+    }
+
+    private static string ReplaceTable(string bundle, string name, string table) =>
+        string.Join(E, bundle.Split(E).Select(entry => entry.StartsWith(name + N, StringComparison.Ordinal) ? name + N + table : entry));
+
+    [Theory]
+    [InlineData("cut in half")]
+    [InlineData("trailer cut off")]
+    [InlineData("not gzip")]
+    [InlineData("no notice table")]
+    [InlineData("a notice row that does not map")]
+    public void A_download_that_is_no_whole_bundle_is_never_cached_the_shipped_tables_serve_and_the_next_start_fetches_again(string damage)
+    {
+        var whole = ServedBundle();
+        ServeAsNextVersion(Damage(whole, damage));
+        var before = Downloads;
+
+        Run(RemoteStaticDataLoader.LoadAsync(true));
+
+        Assert.Equal(before + 2, Downloads);
         Assert.False(StaticData.Instance.IsNetworkMode);
+        Assert.Empty(PrivateStorage.ListFiles("RemoteRes/RemoteStaticDataLoader"));
+        Assert.NotEmpty(StaticData.Instance.NoticeTable.Keys);
+
+        _server.Publish(CutPath, whole);
+        Run(RemoteStaticDataLoader.LoadAsync(true));
+
+        Assert.True(StaticData.Instance.IsNetworkMode);
+        Assert.Equal(new[] { "RemoteRes/" + CutPath }, PrivateStorage.ListFiles("RemoteRes/RemoteStaticDataLoader"));
+        Assert.NotEmpty(StaticData.Instance.NoticeTable.Keys);
+    }
+
+    [Fact]
+    public void When_the_new_version_is_no_whole_bundle_the_previous_cached_one_is_applied_and_kept()
+    {
+        Run(RemoteConfManager.Stuff.LoadRemoteConfAsync());
+        Run(RemoteStaticDataLoader.LoadAsync(true));
+        var previous = BundleFile;
+        var whole = PrivateStorage.ReadAllBytes(previous);
+        StaticData.Use(new StaticData()); // the next start
+        ServeAsNextVersion(Damage(whole, "no notice table"));
+
+        Run(RemoteStaticDataLoader.LoadAsync(true));
+
+        Assert.True(StaticData.Instance.IsNetworkMode);
+        Assert.NotEmpty(StaticData.Instance.NoticeTable.Keys);
+        Assert.Equal(new[] { previous }, PrivateStorage.ListFiles("RemoteRes/RemoteStaticDataLoader"));
+    }
+
+    [Theory]
+    [InlineData("notice", "the bundle has no table 'notice'")]
+    [InlineData("base", "the bundle has no table 'base'")]
+    [InlineData("meta", null)]       // tables nobody reads may be left out
+    [InlineData("shopSimple", null)]
+    public void A_bundle_must_carry_every_table_the_client_reads(string left, string? error)
+    {
+        var text = RemoteStaticDataLoader.Decompress(ServedBundle());
+        var without = string.Join(E, text.Split(E).Where(entry => !entry.StartsWith(left + N, StringComparison.Ordinal)));
+        Assert.NotEqual(text, without);
+
+        var thrown = Record.Exception(() => StaticDataBundleCheck.Check(without));
+
+        Assert.Equal(error, thrown?.Message);
     }
 
     [Fact]
@@ -132,7 +213,7 @@ public sealed class RemoteStaticDataLoaderTests : IDisposable
         StaticData.Instance.SetNetworkQamStaticDataString("mail" + N + "1`{\"id\":1,\"title\":\"x\"}");
 
         Assert.Equal("x", StaticData.Instance.MailTable[1].title);
-        Assert.Equal("cv_01,cv_02,cv_login_03,cv_login_04", StaticData.Instance.CvTypesTable[1].key);
+        Assert.Throws<InvalidOperationException>(() => StaticData.Instance.CvTypesTable);
         Assert.Throws<InvalidOperationException>(() => StaticData.Instance.ItemTable);
     }
 

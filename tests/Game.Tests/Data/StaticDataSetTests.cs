@@ -1,8 +1,6 @@
-using System.Diagnostics;
 using System.Reflection;
 using Engine;
 using Game.Data;
-using Xunit.Abstractions;
 
 namespace Game.Tests.Data;
 
@@ -27,13 +25,11 @@ public sealed class StaticDataSetTests : IDisposable
         "eachEnergy", "plantAdlimit", "cuisineAdlimit", "IsMoneyFunctionOpen", "IsMoneyFunctionOpenA",
     ];
 
-    private readonly ITestOutputHelper output;
     private readonly HeadlessHost host;
     private readonly StaticData data = new();
 
-    public StaticDataSetTests(ITestOutputHelper output)
+    public StaticDataSetTests()
     {
-        this.output = output;
         host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N")) });
         Resources.UnloadAll();
     }
@@ -161,23 +157,5 @@ public sealed class StaticDataSetTests : IDisposable
         var missing = RequiredBaseKeys.Where(key => !data.BaseTable.ContainsKey(key)).ToList();
 
         Assert.Empty(missing);
-    }
-
-    [Fact]
-    public void Building_the_largest_table_on_first_use_is_quick()
-    {
-        var largest = Directory.GetFiles(ShippedFolder, "*.txt").OrderByDescending(f => new FileInfo(f).Length).First();
-        var name = Path.GetFileNameWithoutExtension(largest);
-        var text = File.ReadAllText(largest);
-        var property = typeof(StaticData).GetProperty(char.ToUpperInvariant(name[0]) + name[1..] + "Table")!;
-        _ = property.GetValue(new StaticData(n => n == name ? text : null)); // warm the mapper's caches for the row type
-
-        var watch = Stopwatch.StartNew();
-        var table = property.GetValue(new StaticData(n => n == name ? text : null))!;
-        var built = watch.Elapsed;
-        _ = table.GetType().GetProperty("RowList")?.GetValue(table);
-        var mapped = watch.Elapsed;
-
-        output.WriteLine($"{name}: {text.Length} chars, built in {built.TotalMilliseconds:F3} ms, all rows mapped after {mapped.TotalMilliseconds:F3} ms");
     }
 }

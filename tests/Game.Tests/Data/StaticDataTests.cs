@@ -46,16 +46,19 @@ public sealed class StaticDataTests
     }
 
     [Fact]
-    public void A_bundle_feeds_tables_not_yet_built_while_tables_built_earlier_stay()
+    public void A_bundle_feeds_every_table_including_those_built_before_it_and_a_later_bundle_replaces_it()
     {
         var data = Shipping(("mail", "1`{\"title\":\"shipped\"}"), ("notice", "1`{\"title_cn\":\"shipped\"}"));
-        var shippedMail = data.MailTable;
+        Assert.Equal("shipped", data.MailTable[1].title);
 
         data.SetNetworkQamStaticDataString($"mail{Name}1`{{\"title\":\"bundle\"}}{Entry}notice{Name}1`{{\"title_cn\":\"bundle\"}}");
 
         Assert.True(data.IsNetworkMode);
-        Assert.Same(shippedMail, data.MailTable);
+        Assert.Equal("bundle", data.MailTable[1].title);
         Assert.Equal("bundle", data.NoticeTable[1].title_cn);
+
+        data.SetNetworkQamStaticDataString($"mail{Name}1`{{\"title\":\"next\"}}");
+        Assert.Equal("next", data.MailTable[1].title);
     }
 
     [Fact]

@@ -58,6 +58,18 @@ public sealed class DailyManagerTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_record_for_today_the_servers_record_of_yesterday_stays_in_the_archive()
+    {
+        var yesterday = new DailyRecordData { time = 20240304, adTime = 6 };
+        Daily.Init(new() { ["20240304"] = yesterday });
+
+        Assert.Equal(20240305, Daily.Today!.time);
+
+        Assert.Same(yesterday, Daily.Records["20240304"]);
+        Assert.Equal((20240304, 6), (Daily.Records["20240304"].time, Daily.Records["20240304"].adTime));
+    }
+
+    [Fact]
     public void Passing_the_server_zones_midnight_archives_the_old_record_under_yesterday_and_starts_a_new_one()
     {
         SyncClock(Utc(2024, 3, 5, 15, 59, 50), zone: 8); // 23:59:50 on the 5th

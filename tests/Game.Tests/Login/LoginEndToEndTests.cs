@@ -1,3 +1,5 @@
+using System.IO.Compression;
+using System.Text;
 using DevServer;
 using Engine;
 using Game.App;
@@ -5,6 +7,7 @@ using Game.App.Res;
 using Game.Data;
 using Game.Home;
 using Game.Net;
+using Game.Social;
 using Game.UI;
 
 namespace Game.Tests.Login;
@@ -21,11 +24,35 @@ public sealed class LoginEndToEndTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
+    private string ResDir => Path.Combine(_dir, "res");
+
     private DevServerHost StartServer() => Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
     {
         DataDir = _dir,
         DbPath = Path.Combine(_dir, "dev.db"),
+        ResDir = ResDir,
     })).GetAwaiter().GetResult();
+
+    private void Publish(string remotePath, byte[] bytes)
+    {
+        var file = Path.Combine(ResDir, remotePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, bytes);
+    }
+
+    private static string ShippedText(string table) => File.ReadAllText(Path.Combine(Assets.Root, "StaticData", table + ".txt"));
+
+    /// <summary>The shipped tables as one gzip bundle, with some tables' texts replaced.</summary>
+    private static byte[] GzipBundle(IReadOnlyDictionary<string, string> replaced)
+    {
+        var entries = Directory.GetFiles(Path.Combine(Assets.Root, "StaticData"), "*.txt")
+            .Select(file => Path.GetFileNameWithoutExtension(file))
+            .Select(name => name + StaticDataBundle.NameSeparator + (replaced.TryGetValue(name, out var text) ? text : ShippedText(name)));
+        using var output = new MemoryStream();
+        using (var gzip = new GZipStream(output, CompressionLevel.Fastest, true))
+            gzip.Write(Encoding.UTF8.GetBytes(string.Join(StaticDataBundle.EntrySeparator, entries)));
+        return output.ToArray();
+    }
 
     /// <summary>Launches the client on the data folder and runs real-time frames until the home page is on top; returns the role id.</summary>
     private string LaunchToHome(DevServerHost server, bool pressGuest, List<string> log)
@@ -89,5 +116,30 @@ public sealed class LoginEndToEndTests : IDisposable
     {
         using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
         return PlayerPrefs.GetString(key, "");
+    }
+
+    [Fact]
+    public void The_downloaded_base_table_rules_after_login_although_the_login_page_read_the_shipped_one()
+    {
+        var shipped = ShippedText("base");
+        Assert.Contains("timeZone`8|", shipped);
+        Assert.Contains("|exchangeRate`10000|", shipped);
+        var changed = shipped.Replace("timeZone`8|", "timeZone`3|").Replace("|exchangeRate`10000|", "|exchangeRate`4321|");
+        Publish("RemoteStaticDataLoader/StaticData_changed.byte", GzipBundle(new Dictionary<string, string> { ["base"] = changed }));
+        Publish("RemoteConf_1.json", Encoding.UTF8.GetBytes("{\"version\":\"0.0.0\",\"forceUpdate\":\"false\",\"staticDataVersion\":\"changed\"}"));
+
+        var server = StartServer();
+        try
+        {
+            LaunchToHome(server, pressGuest: true, new List<string>());
+
+            Assert.Equal(4321f, InviteManager.RmbExchangeRate);
+            Assert.Equal(3 * 3_600_000L, ServerTime.Instance.GetTimeZoneMs());
+        }
+        finally
+        {
+            StaticData.Use(null);
+            Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+        }
     }
 }

@@ -95,6 +95,13 @@ public sealed class RemoteRes : StuffObject<RemoteRes>
         }
     }
 
+    /// <summary>The remote paths of a remote folder's direct files that the disk cache holds.</summary>
+    public IEnumerable<string> FileCachedPathsOfRemoteDir(string remoteDir)
+    {
+        CheckRemotePath(remoteDir);
+        return PrivateStorage.ListFiles(FileCacheFolder + remoteDir).Select(file => file[FileCacheFolder.Length..]);
+    }
+
     /// <summary>Drops a remote path from both caches, so the next load downloads it again.</summary>
     public void Forget(string remotePath)
     {
