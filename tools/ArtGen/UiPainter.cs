@@ -5,24 +5,41 @@ namespace ArtGen;
 /// <summary>Buttons, panels, frames and the small widgets of the interface; stretchable ones get nine-slice borders.</summary>
 public sealed class UiPainter(ArtWriter writer)
 {
-    private static readonly (string Name, string Color)[] ButtonColors =
+    // Each face with the ink its label is written in: at least 4.5:1 against the face, so labels read at a glance.
+    // The templates copy the ink into their label colours; the table in assets/Art/README.md lists the pairs.
+    private static readonly (string Name, string Color, string Ink)[] ButtonColors =
     [
-        ("green", "#6cc04a"), ("orange", "#f5a03a"), ("grey", "#b3ada4"), ("red", "#ec6a5a"),
-        ("blue", "#5aa8e6"), ("yellow", "#f7cf45"), ("white", "#fbf6ec"), ("darkblue", "#4a6bb8"),
+        ("green", "#6cc04a", "#143608"), ("orange", "#f5a03a", "#4a2004"), ("grey", "#b3ada4", "#2e2a26"), ("red", "#ec6a5a", "#3a0a06"),
+        ("blue", "#5aa8e6", "#0a2a4a"), ("yellow", "#f7cf45", "#4a2e04"), ("white", "#fbf6ec", "#5a3a22"), ("darkblue", "#4a6bb8", "#ffffff"),
     ];
+
+    // The farm field's own actions: cream tags with a coloured rim, so they never read as the page's navigation pills.
+    private static readonly (string Name, string Rim)[] FieldButtonColors = [("green", "#6cc04a"), ("orange", "#f5a03a"), ("yellow", "#f2b92e")];
 
     public void Paint()
     {
-        foreach (var (name, color) in ButtonColors)
+        foreach (var (name, color, _) in ButtonColors)
         {
             writer.Save($"UI/button_{name}", 200, 96, c => Pill(new Ink(c), Tone.Hex(color), pressed: false), [44, 44, 44, 40]);
             writer.Save($"UI/button_{name}_pressed", 200, 96, c => Pill(new Ink(c), Tone.Hex(color), pressed: true), [44, 44, 44, 40]);
         }
-        foreach (var (name, color) in ButtonColors.Take(3))
+        foreach (var (name, color, _) in ButtonColors.Take(3))
         {
             writer.Save($"UI/button_round_{name}", 112, 112, c => Round(new Ink(c), Tone.Hex(color), pressed: false));
             writer.Save($"UI/button_round_{name}_pressed", 112, 112, c => Round(new Ink(c), Tone.Hex(color), pressed: true));
         }
+        foreach (var (name, rim) in FieldButtonColors)
+        {
+            // Drawn at about the height they are shown, with the tie hole inside the left border, so slicing keeps it round.
+            writer.Save($"UI/field_button_{name}", 200, 72, c => FieldTag(new Ink(c), Tone.Hex(rim), pressed: false), [44, 34, 30, 36]);
+            writer.Save($"UI/field_button_{name}_pressed", 200, 72, c => FieldTag(new Ink(c), Tone.Hex(rim), pressed: true), [44, 34, 30, 36]);
+        }
+        writer.Save("UI/name_plate", 120, 40, c =>
+        {
+            var ink = new Ink(c);
+            using var p = Paths.Rect(2, 2, 116, 36, 18);
+            ink.Shape(p, "#fff6e6", shade: false, outline: 2);
+        }, [20, 18, 20, 18]);
         writer.Save("UI/panel", 160, 160, c => Panel(new Ink(c)), [48, 48, 48, 48]);
         writer.Save("UI/panel_title", 240, 72, c => Ribbon(new Ink(c)), [56, 30, 56, 30]);
         writer.Save("UI/frame", 96, 96, c => { using var p = Paths.Rect(3, 3, 90, 90, 16); new Ink(c).Shape(p, "#fff6e6", outline: 3); }, [24, 24, 24, 24]);
@@ -41,7 +58,8 @@ public sealed class UiPainter(ArtWriter writer)
         {
             var ink = new Ink(c);
             using var dot = Paths.Circle(16, 16, 13);
-            ink.Shape(dot, "#f0443a", outline: 0);
+            // Flat and deep enough that a white count on it still reads.
+            ink.Shape(dot, "#d02a22", shade: false, outline: 0);
             ink.Stroke(dot, "#ffffff", 3);
             ink.Shine(12, 11, 4, 2.5f, 150);
         });
@@ -86,8 +104,25 @@ public sealed class UiPainter(ArtWriter writer)
         var face = pressed ? Tone.Darken(color, 0.12f) : color;
         using (var under = Paths.Rect(3, top + 6, 194, 87 - top - 6 + 3, 38)) ink.Shape(under, Tone.Darken(color, 0.35f), shade: false, outline: 2.5f);
         using (var body = Paths.Rect(3, top, 194, 90 - top - lip, 36)) ink.Shape(body, face, outline: 2.5f);
-        using var gloss = Paths.Rect(22, top + 6, 156, (90 - top - lip) * 0.32f, 14);
-        ink.Flat(gloss, new SKColor(255, 255, 255, pressed ? (byte)50 : (byte)90), graded: false);
+        // A thin glint along the top edge only: a broad gloss would sit behind the label and wash it out.
+        using var gloss = Paths.Rect(34, top + 5, 132, 7, 3.5f);
+        ink.Flat(gloss, new SKColor(255, 255, 255, pressed ? (byte)60 : (byte)120), graded: false);
+    }
+
+    /// <summary>A plant label: cream card, coloured rim and lip, a tie hole on the left; squarer than the pills.</summary>
+    private static void FieldTag(Ink ink, SKColor rim, bool pressed)
+    {
+        var top = pressed ? 7f : 3f;
+        var lip = pressed ? 2f : 6f;
+        using (var under = Paths.Rect(4, top + 5, 192, 66 - top - 3, 14)) ink.Shape(under, Tone.Darken(rim, 0.3f), shade: false, outline: 2.5f);
+        using (var body = Paths.Rect(4, top, 192, 66 - top - lip + 2, 14))
+        {
+            ink.Shape(body, "#fff6e0", shade: false, outline: 0);
+            ink.Stroke(body, rim, 6);
+            ink.Stroke(body, Tone.Darken(rim, 0.45f), 1.5f);
+        }
+        using var hole = Paths.Circle(22, top + (66 - lip + 2 - top) / 2, 5.5f);
+        ink.Shape(hole, Tone.Darken(rim, 0.3f), shade: false, outline: 2, line: rim);
     }
 
     private static void Round(Ink ink, SKColor color, bool pressed)

@@ -43,6 +43,25 @@ public sealed class ItemListPageTests : IDisposable
         Assert.Same(page, items.UI.Engine.Top);
     }
 
+    [Theory]
+    [InlineData("$ItemPos/$ItemUnit")]   // the seed's picture
+    [InlineData("TitleImage/$TitleText")]
+    [InlineData("$DescText")]
+    public void A_tap_anywhere_on_a_row_picks_it(string part)
+    {
+        items.Hold(22001, 2);
+        items.Hold(22009, 1);
+        var page = Open(22);
+        var row = page.ListVirtualScrollView!.ActiveElements.Single(c => c.gameObject.name == "ItemElement22009");
+        var target = (Engine.UI.RectTransform)Game.App.CodeLinkerUtil.FindByPath(row.transform, part)!;
+        Engine.UI.UICanvasRenderer.Current.PrepareFrame();
+
+        new Engine.InputSimulator(items.Host).Click(Engine.UI.RectTransformUtility.ScreenCenter(target));
+        items.Host.RunFrame();
+
+        Assert.Equal(22009, Assert.Single(chosen)!.ItemModel!.id);
+    }
+
     [Fact]
     public void Only_the_row_of_the_selected_item_carries_the_mark()
     {

@@ -1,4 +1,6 @@
 using Engine.Json;
+using Engine.Rendering;
+using Engine.UI;
 using Game.Items;
 using Game.Net;
 
@@ -70,5 +72,8 @@ public sealed class RewardPopupTests : IDisposable
         var page = Assert.IsType<GetItemPage>(items.UI.Engine.Top);
         Assert.Equal(tagged, page.ItemWraps[0].ItemStateTag.enabled);
         Assert.Equal(tagged, ItemHelper.HasFirstMetItem);
+        var painted = UICanvasRenderer.Current.DrawList.Commands.ToArray();
+        Assert.Equal(tagged, painted.Any(c => c.Kind == DrawKind.Mesh && c.Texture?.name == "tag_new"));
+        if (!tagged) Assert.DoesNotContain(painted, c => c.Kind == DrawKind.Text && c.Text!.Contains('新'));
     }
 }
