@@ -1,45 +1,55 @@
 using Engine;
-using System.Numerics;
 using Engine.UI;
+using Game.App;
 
 namespace Game.UI;
 
-/// <summary>A progress bar whose shown value follows its target at one unit per second.</summary>
+/// <summary>A progress bar whose shown value glides toward its target at one unit per second.</summary>
 public sealed class SmoothProcessBar : MonoBehaviour
 {
+    // The wait between two looks at the bar while an owner waits for it to fill.
+    private const float FullCheckSeconds = 0.001f;
+
     /// <summary>The target.</summary>
     public float value;
-    /// <summary>The filled part; its width follows the shown value.</summary>
-    public RectTransform? fill;
-    private float displayValue;
+    /// <summary>The slider on the same object; it shows <see cref="DisplayValue"/>.</summary>
+    public Slider? slider;
+    private float _displayValue;
 
-    /// <summary>The shown value; setting it moves the bar there at once.</summary>
+    /// <summary>The shown value; setting it moves the bar there at once, and it glides on toward <see cref="value"/>.</summary>
     public float DisplayValue
     {
-        get => displayValue;
+        get => _displayValue;
         set
         {
-            displayValue = value;
+            _displayValue = value;
             Apply();
         }
     }
 
+    protected override void Awake()
+    {
+        slider = GetComponent<Slider>();
+        Apply();
+    }
+
     protected override void Update()
     {
-        if (displayValue == value) return;
-        var step = Time.unscaledDeltaTime;
-        displayValue = displayValue < value ? Math.Min(value, displayValue + step) : Math.Max(value, displayValue - step);
+        if (_displayValue == value) return;
+        var step = Time.deltaTime;
+        // Clamping to the target, rather than adding the remaining difference, lands on it exactly.
+        _displayValue = _displayValue < value ? Math.Min(value, _displayValue + step) : Math.Max(value, _displayValue - step);
         Apply();
     }
 
     private void Apply()
     {
-        if (fill != null) fill.anchorMax = new Vector2(Math.Clamp(displayValue, 0f, 1f), fill.anchorMax.Y);
+        if (slider != null) slider.value = _displayValue;
     }
 
-    /// <summary>Completes when the shown value is exactly 1.</summary>
+    /// <summary>Completes once the shown value is exactly 1, however close to it the target stops.</summary>
     public async Task WaiteDisplayFull()
     {
-        while (EngineObject.IsAlive(this) && displayValue != 1f) await Task.Delay(1);
+        while (EngineObject.IsAlive(this) && _displayValue != 1f) await TimerManager.Stuff.DelayAsync(FullCheckSeconds);
     }
 }
