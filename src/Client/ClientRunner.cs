@@ -39,6 +39,7 @@ public sealed class ClientRunner
         {
             return _options.Headless ? RunHeadless(settings) : RunWindowed(settings);
         }
+        catch (PreferencesUnavailableException ex) { throw new ClientStartException(ex.Message, ex); }
         finally
         {
             ClientScene.Shutdown();

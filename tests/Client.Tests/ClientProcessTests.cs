@@ -99,6 +99,19 @@ public sealed class ClientProcessTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_where_the_preferences_file_belongs_is_a_start_failure_of_one_line()
+    {
+        var prefs = Path.Combine(_dir, "prefs.json");
+        Directory.CreateDirectory(prefs);
+
+        var run = ClientProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", _dir }, virtualScreen: false, timeoutSeconds: 60);
+
+        Assert.Equal(3, run.ExitCode);
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(prefs, line);
+    }
+
+    [Fact]
     public void A_bad_flag_is_a_usage_error_and_help_is_not()
     {
         var bad = ClientProcess.Run(new[] { "--frames", "many" }, virtualScreen: false);

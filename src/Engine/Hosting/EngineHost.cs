@@ -23,6 +23,8 @@ public abstract class EngineHost : IDisposable
     protected EngineHost(EngineSettings settings, IPlatformServices platform)
     {
         _current?.Dispose();
+        // First, so that a preferences file that cannot be used stops the start before any shared state changes.
+        PlayerPrefs.Open(Path.Combine(settings.DataDirectory, "prefs.json"));
         Settings = settings;
         Platform = platform;
         if (settings.WallClock is { } clock) _wallClock = clock;
@@ -37,7 +39,6 @@ public abstract class EngineHost : IDisposable
         SceneGraph.Reset();
         Time.Reset();
         _current = this;
-        PlayerPrefs.Open(Path.Combine(settings.DataDirectory, "prefs.json"));
         PrivateStorage.Open(settings.ResolvedStorageRoot);
         Assets.Configure(settings.AssetsRoot);
     }

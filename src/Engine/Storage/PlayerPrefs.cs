@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Engine;
@@ -7,54 +6,93 @@ namespace Engine;
 /// <summary>
 /// Key/value preferences kept in one file, saved after every change (to a temporary file that is then
 /// renamed, so a crash never leaves half a file). Reading a key as another type than it was stored with
-/// gives the default. An unreadable file is set aside and the preferences start empty.
+/// gives the default.
+/// <para>
+/// The file holds the guest account's only credential, so it is readable by its owner only, and every save
+/// also refreshes a backup beside it. A damaged file keeps every entry that still reads, takes what it lost
+/// from the backup, and is copied aside as ".bad"; until a later launch reads the file whole again, saves
+/// leave the backup alone, so it stays the last good file.
+/// </para>
 /// </summary>
 public static class PlayerPrefs
 {
-    private enum Kind { Int, Float, String }
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
-    private static readonly Dictionary<string, (Kind Kind, string Value)> Values = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, (PrefKind Kind, string Value)> Values = new(StringComparer.Ordinal);
     private static string? _path;
+    private static bool _backupIsLastGood;
 
+    internal static string BackupPath(string path) => path + ".bak";
+
+    /// <exception cref="PreferencesUnavailableException">The path is a folder, or the file exists and cannot be read.</exception>
     internal static void Open(string path)
     {
-        _path = path;
+        _path = null;
         Values.Clear();
-        if (!File.Exists(path)) return;
-        try
+        if (Directory.Exists(path)) throw new PreferencesUnavailableException($"the preferences file {path} is a folder, not a file");
+        var main = ReadRequired(path);
+        var backup = BackupPath(path);
+        _backupIsLastGood = main is { Intact: true } || (main is null && !File.Exists(backup));
+        if (main is not null) Load(main);
+        if (!_backupIsLastGood) Recover(path, main, backup);
+        _path = path;
+    }
+
+    /// <summary>Fills in from the backup what the main file lost, and sets the damaged file aside.</summary>
+    private static void Recover(string path, PrefsReadResult? main, string backup)
+    {
+        var why = main is null ? "it is missing" : string.Join("; ", main.Problems);
+        Debug.LogWarning($"[PlayerPrefs] the preferences file lost entries ({why}); keeping what reads and taking the rest from the backup");
+        if (main is not null)
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("not an object");
-            foreach (var (key, node) in root)
+            try { AtomicFile.WriteAllBytes(path + ".bad", File.ReadAllBytes(path), OwnerOnly); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                if (node is not JsonObject entry) continue;
-                var kind = entry["t"]?.GetValue<string>() switch { "i" => Kind.Int, "f" => Kind.Float, "s" => Kind.String, _ => (Kind?)null };
-                var value = entry["v"]?.GetValue<string>();
-                if (kind is null || value is null) continue;
-                Values[key] = (kind.Value, value);
+                Debug.LogWarning("[PlayerPrefs] could not set the damaged file aside: " + ex.Message);
             }
         }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException)
+        PrefsReadResult? saved = null;
+        try { saved = File.Exists(backup) ? PrefsFileReader.Read(File.ReadAllBytes(backup)) : null; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning("[PlayerPrefs] preferences file unreadable, starting empty: " + ex.Message);
-            Values.Clear();
-            try { File.Move(path, path + ".bad", true); } catch (IOException) { }
+            Debug.LogWarning("[PlayerPrefs] the backup cannot be read: " + ex.Message);
+        }
+        if (saved is null) return;
+        foreach (var (key, entry) in saved.Entries) Values.TryAdd(key, entry);
+    }
+
+    private static PrefsReadResult? ReadRequired(string path)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            return PrefsFileReader.Read(File.ReadAllBytes(path));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new PreferencesUnavailableException($"cannot read the preferences file {path}: {ex.Message}", ex);
         }
     }
 
+    private static void Load(PrefsReadResult read)
+    {
+        foreach (var (key, entry) in read.Entries) Values[key] = entry;
+    }
+
     public static int GetInt(string key, int defaultValue = 0) =>
-        Values.TryGetValue(key, out var e) && e.Kind == Kind.Int && int.TryParse(e.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+        Values.TryGetValue(key, out var e) && e.Kind == PrefKind.Int && int.TryParse(e.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
 
     public static float GetFloat(string key, float defaultValue = 0f) =>
-        Values.TryGetValue(key, out var e) && e.Kind == Kind.Float && float.TryParse(e.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+        Values.TryGetValue(key, out var e) && e.Kind == PrefKind.Float && float.TryParse(e.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
 
     public static string GetString(string key, string defaultValue = "") =>
-        Values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Value : defaultValue;
+        Values.TryGetValue(key, out var e) && e.Kind == PrefKind.String ? e.Value : defaultValue;
 
-    public static void SetInt(string key, int value) => Set(key, Kind.Int, value.ToString(CultureInfo.InvariantCulture));
+    public static void SetInt(string key, int value) => Set(key, PrefKind.Int, value.ToString(CultureInfo.InvariantCulture));
 
-    public static void SetFloat(string key, float value) => Set(key, Kind.Float, value.ToString("R", CultureInfo.InvariantCulture));
+    public static void SetFloat(string key, float value) => Set(key, PrefKind.Float, value.ToString("R", CultureInfo.InvariantCulture));
 
-    public static void SetString(string key, string value) => Set(key, Kind.String, value ?? "");
+    public static void SetString(string key, string value) => Set(key, PrefKind.String, value ?? "");
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
 
@@ -69,7 +107,7 @@ public static class PlayerPrefs
         Save();
     }
 
-    private static void Set(string key, Kind kind, string value)
+    private static void Set(string key, PrefKind kind, string value)
     {
         if (Values.TryGetValue(key, out var old) && old.Kind == kind && old.Value == value) return;
         Values[key] = (kind, value);
@@ -82,8 +120,10 @@ public static class PlayerPrefs
         var root = new JsonObject();
         foreach (var (key, (kind, value)) in Values)
         {
-            root[key] = new JsonObject { ["t"] = kind switch { Kind.Int => "i", Kind.Float => "f", _ => "s" }, ["v"] = value };
+            root[key] = new JsonObject { ["t"] = kind switch { PrefKind.Int => "i", PrefKind.Float => "f", _ => "s" }, ["v"] = value };
         }
-        AtomicFile.WriteAllBytes(_path, System.Text.Encoding.UTF8.GetBytes(root.ToJsonString()));
+        var bytes = System.Text.Encoding.UTF8.GetBytes(root.ToJsonString());
+        AtomicFile.WriteAllBytes(_path, bytes, OwnerOnly);
+        if (_backupIsLastGood) AtomicFile.WriteAllBytes(BackupPath(_path), bytes, OwnerOnly);
     }
 }

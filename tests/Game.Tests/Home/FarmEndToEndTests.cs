@@ -7,6 +7,7 @@ using Game.Home;
 using Game.Items;
 using Game.Native;
 using Game.Net;
+using Game.Social;
 using Game.UI;
 
 namespace Game.Tests.Home;
@@ -27,11 +28,20 @@ public sealed class FarmEndToEndTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    private DevServerHost StartServer() => Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
+    private DevServerHost StartServer(TimeProvider? time = null) => Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
     {
         DataDir = _dir,
         DbPath = Path.Combine(_dir, "dev.db"),
+        Time = time ?? TimeProvider.System,
     })).GetAwaiter().GetResult();
+
+    /// <summary>A server clock that stands still, so a planting started in one run is still growing in the next.</summary>
+    private sealed class StoppedClock : TimeProvider
+    {
+        private readonly DateTimeOffset _now = new(2024, 5, 20, 3, 0, 0, TimeSpan.Zero);
+
+        public override DateTimeOffset GetUtcNow() => _now;
+    }
 
     private static void Stop(DevServerHost server) => Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
 
@@ -66,6 +76,23 @@ public sealed class FarmEndToEndTests : IDisposable
 
     private static int Count(int id) => GameInfo.Instance.itemManager.GetItemCount(id);
 
+    /// <summary>The plant button opens the chooser on the seeds; the first seed is picked and confirmed, and it grows.</summary>
+    private void PlantTheFirstSeed(HeadlessHost host, PlantField field)
+    {
+        Assert.True(field.PlantBtn.gameObject.activeSelf);
+        Assert.True(Count(Seed) > 0, "a new role starts without the first seed");
+        field.OnPlanting();
+        Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is ItemListPage { ItemSelectCallback: not null }), "the chooser did not open; " + Tail);
+        var chooser = (ItemListPage)UIEngine.Stuff.Top!;
+        var seedRow = chooser.Rows.OfType<ItemElementModel>().Single(r => r.ItemModel?.id == Seed);
+        Assert.All(chooser.Rows.OfType<ItemElementModel>(), r => Assert.Equal(22, r.ItemModel!.id / 1000));
+        chooser.ItemSelectCallback!(seedRow);
+        Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is Dialog), "the confirmation did not open");
+        ((Dialog)UIEngine.Stuff.Top!).OnConfirm();
+        Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is MainPage && PlantCookHelper.GetTaskState(TaskType.Plant) == TaskState.InProgress),
+            "planting did not start; " + Tail);
+    }
+
     [Fact]
     public void A_new_player_plants_speeds_up_and_harvests_the_first_seed_and_the_server_keeps_the_crop()
     {
@@ -75,22 +102,8 @@ public sealed class FarmEndToEndTests : IDisposable
             WithClient(server, pressGuest: true, (host, home) =>
             {
                 var field = home.Building!.GetComponent<CountryardUnit>()!.Plant;
-                Assert.True(field.PlantBtn.gameObject.activeSelf);
                 var seeds = Count(Seed);
-                Assert.True(seeds > 0, "a new role starts without the first seed");
-
-                // The plant button opens the chooser on the seeds; the first seed is picked and confirmed.
-                field.OnPlanting();
-                Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is ItemListPage { ItemSelectCallback: not null }), "the chooser did not open; " + Tail);
-                var chooser = (ItemListPage)UIEngine.Stuff.Top!;
-                var seedRow = chooser.Rows.OfType<ItemElementModel>().Single(r => r.ItemModel?.id == Seed);
-                Assert.All(chooser.Rows.OfType<ItemElementModel>(), r => Assert.Equal(22, r.ItemModel!.id / 1000));
-                chooser.ItemSelectCallback!(seedRow);
-                Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is Dialog), "the confirmation did not open");
-                ((Dialog)UIEngine.Stuff.Top!).OnConfirm();
-
-                Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is MainPage && PlantCookHelper.GetTaskState(TaskType.Plant) == TaskState.InProgress),
-                    "planting did not start; " + Tail);
+                PlantTheFirstSeed(host, field);
                 Assert.Equal(seeds - 1, Count(Seed));
                 Assert.Equal(Seed, PlantCookHelper.GetCurItemId(TaskType.Plant));
                 Assert.True(TimerManager.Stuff.HasSchedule("PlantTimer"));
@@ -134,5 +147,47 @@ public sealed class FarmEndToEndTests : IDisposable
             Stop(again);
         }
         Assert.DoesNotContain(_log, line => line.StartsWith("Exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void After_a_restart_with_the_plant_still_growing_the_login_re_arms_its_timer_and_the_ripe_notice_opens_on_time()
+    {
+        var clock = new StoppedClock();
+        var server = StartServer(clock);
+        try
+        {
+            WithClient(server, pressGuest: true, (host, home) => PlantTheFirstSeed(host, HomePageFixture.Field(home)));
+        }
+        finally
+        {
+            Stop(server);
+        }
+
+        var again = StartServer(clock);
+        try
+        {
+            WithClient(again, pressGuest: false, (host, _) =>
+            {
+                Assert.Equal(TaskState.InProgress, PlantCookHelper.GetTaskState(TaskType.Plant));
+                var left = (PlantCookHelper.GetEndTime(TaskType.Plant) - ServerTime.Now).TotalSeconds;
+                Assert.InRange(left, 1, 20);
+                Assert.True(TimerManager.Stuff.HasSchedule("PlantTimer"), "no plant timer after the login");
+                Assert.True(PhoneNotifications.Stuff.Scheduled.ContainsKey(4), "no phone notice after the login");
+
+                host.Advance(left - 0.5);
+                host.RunFrames(3);
+                Assert.IsType<MainPage>(UIEngine.Stuff.Top);
+                host.Advance(1);
+                Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is NotificationPage, 50), "the ripe notice did not open; " + Tail);
+                var notice = (NotificationPage)UIEngine.Stuff.Top!;
+                Assert.True(notice.NotificationBgImage.gameObject.activeSelf);
+                Assert.Equal(Localization.Get("PlantNotification"), notice.NotificationText.ui_text!.text);
+                Assert.NotEqual("PlantNotification", notice.NotificationText.ui_text!.text);
+            });
+        }
+        finally
+        {
+            Stop(again);
+        }
     }
 }

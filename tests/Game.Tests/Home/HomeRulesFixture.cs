@@ -1,4 +1,5 @@
 using Game.App;
+using Game.App.Res;
 using Game.Data;
 using Game.Home;
 using Game.Native;
@@ -9,7 +10,7 @@ namespace Game.Tests.Home;
 
 /// <summary>
 /// Player state over small tables (a 100 s planting of seed 22000 that yields 20000, a recipe, the notice rows),
-/// the server clock synced at a chosen moment, and the phone-notice handler registered.
+/// the in-game notice texts, the server clock synced at a chosen moment, and the phone-notice handler registered.
 /// </summary>
 public sealed class HomeRulesFixture : IDisposable
 {
@@ -17,6 +18,8 @@ public sealed class HomeRulesFixture : IDisposable
     public const int Crop = 20000;
     public static readonly DateTime Start = TestGameState.Utc(2024, 5, 1, 2, 0, 0); // 10:00 in the server's zone (+8)
     public static readonly DateTime PhoneNow = new(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+    public const string PlantNoticeText = "蔬菜成熟啦";
+    public const string CookNoticeText = "菜出锅啦";
 
     public HomeRulesFixture(string baseTable = "timeZone`8|plantAdlimit`3|cuisineAdlimit`0|DAY_HOUR`6|NIGHT_HOUR`19", string? noticeTable = null)
     {
@@ -31,6 +34,10 @@ public sealed class HomeRulesFixture : IDisposable
             ["cvTypes"] = "",
         });
         TestGameState.SyncClock(Start);
+        // The texts are process-wide: a login earlier in the run leaves the shipped ones behind, so set them here.
+        Localization.ResetForTests();
+        Localization.Language = "cn";
+        Localization.Append(new Dictionary<string, string> { ["PlantNotification"] = PlantNoticeText, ["CookNotification"] = CookNoticeText });
         State.Info.userInfo = new UserData();
         State.Info.dailyManager.Init(null);
         PhoneNotifications.Clock = static () => PhoneNow;
@@ -51,6 +58,7 @@ public sealed class HomeRulesFixture : IDisposable
     public void Dispose()
     {
         HandlerManager.ResetForTests();
+        Localization.ResetForTests();
         PhoneNotifications.Clock = static () => DateTime.UtcNow;
         if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
         State.Dispose();

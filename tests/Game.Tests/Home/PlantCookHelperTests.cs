@@ -92,7 +92,7 @@ public sealed class PlantCookHelperTests : IDisposable
         // Re-arming replaced the first timer, so exactly one notice task is queued.
         var task = Assert.IsType<NotificationSequenceTask>(Assert.Single(SequenceTaskManager.Stuff.TaskList));
         var info = Assert.IsType<NotificationPageInfo>(task.Data);
-        Assert.Equal((NotificationPageType.Normal, "PlantNotification", 3), (info.Type, info.Title, info.CvId));
+        Assert.Equal((NotificationPageType.Normal, HomeRulesFixture.PlantNoticeText, 3), (info.Type, info.Title, info.CvId));
     }
 
     [Fact]
