@@ -5,8 +5,9 @@ namespace DevServer.Commands;
 
 /// <summary>
 /// Runs a posted command from its signed form to its reply text: finds the command, checks the form and the
-/// signature, the login cookie, answers a re-post from the stored reply, and otherwise executes the command
-/// and stores its reply in the same transaction as its changes. Every failure becomes a reply with "err".
+/// signature, the login cookie, answers a re-post from the stored reply (with the time of the new answer), and
+/// otherwise executes the command and stores its reply in the same transaction as its changes. Every failure
+/// becomes a reply with "err".
 /// </summary>
 internal sealed class CommandDispatcher
 {
@@ -63,7 +64,7 @@ internal sealed class CommandDispatcher
             if (cacheable && _services.Replies.Find(cookie!, request.NetId!, request.Path) is { } stored)
             {
                 _log($"[DevServer] {request.Path} netid {request.NetId} answered again from the stored reply");
-                return stored;
+                return ReplyEnvelope.Restamp(stored, _services.Clock.NowMs);
             }
 
             var now = _services.Clock.NowMs;
