@@ -8,7 +8,8 @@ namespace DevServer.Replies;
 /// <summary>
 /// Gains and costs of the selected role's items. A first gain makes the instance and reports it whole
 /// ("insert" with "k" "val" and the gained count in "v", which the client shows as a reward); later changes
-/// report the new count. Regenerating items start from their regenerated amount and restart their clock ("ums").
+/// report the new count. Regenerating items start from their regenerated amount and restart their clock ("ums");
+/// scrolls and specialities count their gained pieces in "ums".
 /// </summary>
 internal sealed class ItemChanges
 {
@@ -64,7 +65,8 @@ internal sealed class ItemChanges
 
         if (instance is null)
         {
-            var made = new ItemInstance(Secrets.NewId(), itemId, _roleId, next, _kinds.ItemKind(itemId), _nowMs);
+            var ums = ticket ? _nowMs : CollectibleItems.FirstUms(itemId, next, _nowMs);
+            var made = new ItemInstance(Secrets.NewId(), itemId, _roleId, next, _kinds.ItemKind(itemId), ums);
             _store.Insert(made);
             // Only a gain may read as "val": the client lists insert records on "val" as rewards.
             _reply.Add(delta > 0
@@ -73,9 +75,12 @@ internal sealed class ItemChanges
             return;
         }
 
-        var updated = instance with { Val = next, Ums = ticket ? _nowMs : instance.Ums };
+        // Pieces once collected stay collected: only gains move the count.
+        var pieces = CollectibleItems.IsCollectible(itemId) && delta > 0;
+        var updated = instance with { Val = next, Ums = ticket ? _nowMs : pieces ? checked(instance.Ums + delta) : instance.Ums };
         _store.Update(updated);
         _reply.Add(new ChangeRecord(delta >= 0 ? "add" : "sub", "val", Math.Abs(delta), next, updated.Bag, itemId, updated.InstanceId));
         if (ticket) _reply.Add(new ChangeRecord("set", "ums", _nowMs, _nowMs, updated.Bag, itemId, updated.InstanceId));
+        if (pieces) _reply.Add(new ChangeRecord("set", "ums", updated.Ums, updated.Ums, updated.Bag, itemId, updated.InstanceId));
     }
 }
