@@ -88,7 +88,7 @@ public sealed class ChangeRecordTests : IDisposable
         NewContext().Items.Grant(Seed, 1);
         var context = NewContext();
         var refused = Assert.Throws<CommandException>(() => context.Items.Spend(Seed, 2));
-        Assert.Equal("not_enough", refused.Code);
+        Assert.Equal("item_not_enough", refused.Code);
         Assert.Empty(context.Reply.Records);
     }
 

@@ -66,7 +66,7 @@ public sealed class RepostTests : IAsyncLifetime
         _server.Clock.Advance(TimeSpan.FromSeconds(30));
         var again = await client.PostAsync("/s1/role/guide/step", 300, ("val", "abc"));
 
-        Assert.Equal("bad_request", refused.Err);
+        Assert.Equal("params_error", refused.Err);
         Assert.Equal((refused.Err, refused.Ret.GetString()), (again.Err, again.Ret.GetString()));
         Assert.Equal(_server.Clock.NowMs, again.Time);
     }

@@ -42,7 +42,7 @@ internal sealed class CommandDispatcher
         {
             // The client only needs to know it failed; the detail stays in the server's own log.
             _log($"[DevServer] {request.Path} failed: {e.GetType().Name}: {e.Message}");
-            return ReplyEnvelope.Failure(ErrorCodes.ServerError, _services.Clock.NowMs, "the server failed to carry out the command");
+            return ReplyEnvelope.Failure(ErrorCodes.ServerBusy, _services.Clock.NowMs, "the server failed to carry out the command");
         }
     }
 
@@ -51,7 +51,7 @@ internal sealed class CommandDispatcher
         var route = CommandRoute.Resolve(request.Path, _services.ServerId, _table)
                     ?? throw new CommandException(ErrorCodes.UnknownCommand, $"no command at {request.Path}");
         var fields = FormParser.Parse(request.Body, _maxFields);
-        if (!_signer.Verify(fields)) throw new CommandException(ErrorCodes.BadSign, "the signature does not match the form");
+        if (!_signer.Verify(fields)) throw new CommandException(ErrorCodes.SignError, "the signature does not match the form");
 
         var cookie = fields.GetValueOrDefault(LoginCookie.Name);
         var cacheable = !string.IsNullOrEmpty(cookie) && !string.IsNullOrEmpty(request.NetId);

@@ -13,8 +13,6 @@ namespace DevServer.Replies;
 /// </summary>
 internal sealed class ItemChanges
 {
-    public const string NotEnough = "not_enough";
-
     private readonly ItemStore _store;
     private readonly string _roleId;
     private readonly DataKinds _kinds;
@@ -47,7 +45,7 @@ internal sealed class ItemChanges
         Change(itemId, count);
     }
 
-    /// <exception cref="CommandException">with <see cref="NotEnough"/> when the role has fewer than <paramref name="count"/>.</exception>
+    /// <exception cref="CommandException">with <see cref="ErrorCodes.ItemNotEnough"/> when the role has fewer than <paramref name="count"/>.</exception>
     public void Spend(int itemId, int count)
     {
         if (count <= 0) throw new ArgumentOutOfRangeException(nameof(count), count, "a cost must be positive");
@@ -61,7 +59,7 @@ internal sealed class ItemChanges
         var current = ticket ? _tickets.Current(itemId, instance, _role.Doc, _nowMs) : instance?.Val ?? 0;
         var next = checked(current + delta);
         if (next < 0)
-            throw new CommandException(NotEnough, string.Create(CultureInfo.InvariantCulture, $"item {itemId}: has {current}, needs {-delta}"));
+            throw new CommandException(ErrorCodes.ItemNotEnough, string.Create(CultureInfo.InvariantCulture, $"item {itemId}: has {current}, needs {-delta}"));
 
         if (instance is null)
         {
