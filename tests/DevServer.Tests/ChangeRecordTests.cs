@@ -64,13 +64,31 @@ public sealed class ChangeRecordTests : IDisposable
         Assert.Equal(1, _services.Items.FindByItem(_roleId, Seed)!.Val);
     }
 
+    [Theory]
+    [InlineData(24001)]
+    [InlineData(25001)]
+    public void Each_gain_of_a_scroll_or_speciality_adds_its_count_to_the_collected_pieces(int itemId)
+    {
+        var first = NewContext();
+        first.Items.Grant(itemId, 1);
+        _clock.Advance(TimeSpan.FromMinutes(5));
+        var second = NewContext();
+        second.Items.Grant(itemId, 2);
+
+        Assert.Equal(1, (long)Assert.Single(first.Reply.Records).R!["ums"]!);
+        Assert.Collection(second.Reply.Records,
+            val => Assert.Equal(("add", "val", 2, 3), (val.T, val.K, (int)val.V!, (int)val.R!)),
+            ums => Assert.Equal(("set", "ums", 3L, 3L), (ums.T, ums.K, (long)ums.V!, (long)ums.R!)));
+        Assert.Equal(3, _services.Items.FindByItem(_roleId, itemId)!.Ums);
+    }
+
     [Fact]
     public void A_cost_above_the_count_is_refused_without_a_record()
     {
         NewContext().Items.Grant(Seed, 1);
         var context = NewContext();
         var refused = Assert.Throws<CommandException>(() => context.Items.Spend(Seed, 2));
-        Assert.Equal("not_enough", refused.Code);
+        Assert.Equal("item_not_enough", refused.Code);
         Assert.Empty(context.Reply.Records);
     }
 

@@ -14,12 +14,12 @@ public sealed class MalformedRequestTests : IAsyncLifetime
     private static readonly string ZeroSign = new('0', 32);
 
     [Theory]
-    [InlineData("/s1/login/", "application/x-www-form-urlencoded", "access=1&access=2", "bad_request")]
-    [InlineData("/s1/login/", "application/x-www-form-urlencoded", "=1&_verify_sign=x", "bad_request")]
-    [InlineData("/s1/login/", "application/x-www-form-urlencoded", "access", "bad_request")]
-    [InlineData("/s1/login/", "multipart/form-data; boundary=x", "--x--", "bad_request")]
-    [InlineData("/s1/login/", "application/x-www-form-urlencoded", "access=1", "bad_sign")]
-    [InlineData("/s1/login/", "application/x-www-form-urlencoded", "", "bad_sign")]
+    [InlineData("/s1/login/", "application/x-www-form-urlencoded", "access=1&access=2", "params_error")]
+    [InlineData("/s1/login/", "application/x-www-form-urlencoded", "=1&_verify_sign=x", "params_error")]
+    [InlineData("/s1/login/", "application/x-www-form-urlencoded", "access", "params_error")]
+    [InlineData("/s1/login/", "multipart/form-data; boundary=x", "--x--", "params_error")]
+    [InlineData("/s1/login/", "application/x-www-form-urlencoded", "access=1", "sign_error")]
+    [InlineData("/s1/login/", "application/x-www-form-urlencoded", "", "sign_error")]
     [InlineData("/s2/login/", "application/x-www-form-urlencoded", "access=1", "unknown_command")]
     [InlineData("/s1/no/such/command", "application/x-www-form-urlencoded", "access=1", "unknown_command")]
     [InlineData("/login/", "application/x-www-form-urlencoded", "access=1", "unknown_command")]
@@ -37,7 +37,7 @@ public sealed class MalformedRequestTests : IAsyncLifetime
     {
         var body = "code=" + new string('x', 64 * 1024) + "&_verify_sign=" + ZeroSign;
         var reply = await PostRawAsync("/p/guest/login/", new StringContent(body, Encoding.ASCII, "application/x-www-form-urlencoded"));
-        Assert.Equal("bad_request", reply.Err);
+        Assert.Equal("params_error", reply.Err);
         Assert.Contains("larger than", reply.Ret.GetString());
     }
 
@@ -46,24 +46,24 @@ public sealed class MalformedRequestTests : IAsyncLifetime
     {
         var fields = Enumerable.Range(0, 65).Select(i => new KeyValuePair<string, string>("f" + i, "v")).ToList();
         var reply = await PostRawAsync("/p/guest/login/", new FormUrlEncodedContent(fields));
-        Assert.Equal("bad_request", reply.Err);
+        Assert.Equal("params_error", reply.Err);
     }
 
     public enum Login { None, NoRole, WithRole }
 
     [Theory]
-    [InlineData("/s1/login/", Login.None, new string[0], "bad_request")]
+    [InlineData("/s1/login/", Login.None, new string[0], "params_error")]
     [InlineData("/s1/login/", Login.None, new[] { "access=never-issued" }, "bad_access")]
-    [InlineData("/p/guest/login/", Login.None, new[] { "username=", "code=" }, "bad_request")]
+    [InlineData("/p/guest/login/", Login.None, new[] { "username=", "code=" }, "params_error")]
     [InlineData("/s1/role/guide/step", Login.None, new[] { "val=1" }, "logout")]
     [InlineData("/s1/role/guide/step", Login.None, new[] { "val=1", "sessid=forged" }, "logout")]
-    [InlineData("/s1/role/guide/step", Login.NoRole, new[] { "val=1" }, "no_role")]
-    [InlineData("/s1/role/guide/step", Login.WithRole, new[] { "val=abc" }, "bad_request")]
-    [InlineData("/s1/role/guide/step", Login.WithRole, new[] { "val=99999999999" }, "bad_request")]
-    [InlineData("/s1/role/guide/step", Login.WithRole, new string[0], "bad_request")]
-    [InlineData("/s1/role/select/", Login.NoRole, new[] { "uid=someone-elses" }, "no_role")]
+    [InlineData("/s1/role/guide/step", Login.NoRole, new[] { "val=1" }, "role_not_found")]
+    [InlineData("/s1/role/guide/step", Login.WithRole, new[] { "val=abc" }, "params_error")]
+    [InlineData("/s1/role/guide/step", Login.WithRole, new[] { "val=99999999999" }, "params_error")]
+    [InlineData("/s1/role/guide/step", Login.WithRole, new string[0], "params_error")]
+    [InlineData("/s1/role/select/", Login.NoRole, new[] { "uid=someone-elses" }, "role_not_found")]
     [InlineData("/s1/role/create/", Login.WithRole, new[] { "name=second", "icon=" }, "role_exists")]
-    [InlineData("/s1/role/create/", Login.NoRole, new[] { "icon=" }, "bad_request")]
+    [InlineData("/s1/role/create/", Login.NoRole, new[] { "icon=" }, "params_error")]
     public async Task A_signed_command_with_bad_fields_or_no_login_is_refused(string path, Login login, string[] fields, string err)
     {
         var client = _server.Client;

@@ -9,7 +9,7 @@ public sealed class RepostTests : IAsyncLifetime
     public Task DisposeAsync() => _server.DisposeAsync().AsTask();
 
     [Fact]
-    public async Task A_repost_gets_the_stored_reply_and_changes_nothing_twice()
+    public async Task A_repost_gets_the_stored_records_at_the_time_it_is_answered_and_changes_nothing_twice()
     {
         var client = _server.Client;
         await client.LoginAsGuestAsync("repost");
@@ -17,9 +17,11 @@ public sealed class RepostTests : IAsyncLifetime
         _server.Clock.Advance(TimeSpan.FromSeconds(30));
         (await client.PostAsync("/s1/role/guide/step", 101, ("val", "9"))).Ok();
 
-        var again = await client.PostAsync("/s1/role/guide/step", 100, ("val", "5"));
+        var again = (await client.PostAsync("/s1/role/guide/step", 100, ("val", "5"))).Ok();
 
-        Assert.Equal(first.Text, again.Text);
+        Assert.Equal(_server.Clock.NowMs, again.Time);
+        Assert.Equal(first.Cache.GetRawText(), again.Cache.GetRawText());
+        Assert.Equal(first.Ret.GetRawText(), again.Ret.GetRawText());
         Assert.Equal(9, (await SelectAsync(client)).Ret.GetProperty("guideStep").GetInt32());
     }
 
@@ -28,14 +30,13 @@ public sealed class RepostTests : IAsyncLifetime
     {
         var client = _server.Client;
         await client.LoginAsGuestAsync("dropped");
-        var postedAt = _server.Clock.NowMs;
         _server.Host.Faults.DropNext();
 
         await Assert.ThrowsAsync<HttpRequestException>(() => client.PostAsync("/s1/role/guide/step", 200, ("val", "7")));
         _server.Clock.Advance(TimeSpan.FromSeconds(25));
         var reposted = (await client.PostAsync("/s1/role/guide/step", 200, ("val", "7"))).Ok();
 
-        Assert.Equal(postedAt, reposted.Time);
+        Assert.Equal(_server.Clock.NowMs, reposted.Time);
         var record = Assert.Single(reposted.Cache.EnumerateArray());
         Assert.Equal("guideStep", record.GetProperty("k").GetString());
         Assert.Equal(7, (await SelectAsync(client)).Ret.GetProperty("guideStep").GetInt32());
@@ -62,10 +63,12 @@ public sealed class RepostTests : IAsyncLifetime
         var client = _server.Client;
         await client.LoginAsGuestAsync("refused");
         var refused = await client.PostAsync("/s1/role/guide/step", 300, ("val", "abc"));
+        _server.Clock.Advance(TimeSpan.FromSeconds(30));
         var again = await client.PostAsync("/s1/role/guide/step", 300, ("val", "abc"));
 
-        Assert.Equal("bad_request", refused.Err);
-        Assert.Equal(refused.Text, again.Text);
+        Assert.Equal("params_error", refused.Err);
+        Assert.Equal((refused.Err, refused.Ret.GetString()), (again.Err, again.Ret.GetString()));
+        Assert.Equal(_server.Clock.NowMs, again.Time);
     }
 
     private static Task<Reply> SelectAsync(GameClient client) => client.PostAsync("/s1/role/select/", ("uid", client.RoleId!));

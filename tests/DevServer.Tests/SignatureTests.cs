@@ -44,7 +44,7 @@ public sealed class SignatureTests : IAsyncLifetime
     public async Task A_form_whose_signature_does_not_match_is_refused(string why, string[] fields, string signature)
     {
         var reply = await PostAsync(fields, signature);
-        Assert.True(reply.Err == "bad_sign", $"{why}: {reply.Text}");
+        Assert.True(reply.Err == "sign_error", $"{why}: {reply.Text}");
     }
 
     private async Task<Reply> PostAsync(string[] fields, string signature)

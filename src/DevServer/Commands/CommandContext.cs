@@ -35,7 +35,7 @@ internal sealed class CommandContext
 
     public Session Session => _session ?? throw new CommandException(ErrorCodes.Logout, "no login cookie");
 
-    public string RoleId => Session.RoleId ?? throw new CommandException(ErrorCodes.NoRole, "no role selected");
+    public string RoleId => Session.RoleId ?? throw new CommandException(ErrorCodes.RoleNotFound, "no role selected");
 
     public RoleChanges Role => _role ??= new RoleChanges(Services.Roles, RoleId, Services.Kinds.Role, Reply);
 
@@ -45,13 +45,13 @@ internal sealed class CommandContext
 
     public string? OptionalField(string name) => _fields.GetValueOrDefault(name);
 
-    /// <exception cref="CommandException">with <see cref="ErrorCodes.BadRequest"/> when the field is missing.</exception>
+    /// <exception cref="CommandException">with <see cref="ErrorCodes.ParamsError"/> when the field is missing.</exception>
     public string Field(string name) =>
-        _fields.TryGetValue(name, out var value) ? value : throw new CommandException(ErrorCodes.BadRequest, $"missing form field '{name}'");
+        _fields.TryGetValue(name, out var value) ? value : throw new CommandException(ErrorCodes.ParamsError, $"missing form field '{name}'");
 
-    /// <exception cref="CommandException">with <see cref="ErrorCodes.BadRequest"/> when the field is missing or not a 32-bit decimal integer.</exception>
+    /// <exception cref="CommandException">with <see cref="ErrorCodes.ParamsError"/> when the field is missing or not a 32-bit decimal integer.</exception>
     public int IntField(string name) =>
         int.TryParse(Field(name), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
             ? value
-            : throw new CommandException(ErrorCodes.BadRequest, $"form field '{name}' is not an integer");
+            : throw new CommandException(ErrorCodes.ParamsError, $"form field '{name}' is not an integer");
 }

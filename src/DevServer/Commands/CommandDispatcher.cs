@@ -5,8 +5,9 @@ namespace DevServer.Commands;
 
 /// <summary>
 /// Runs a posted command from its signed form to its reply text: finds the command, checks the form and the
-/// signature, the login cookie, answers a re-post from the stored reply, and otherwise executes the command
-/// and stores its reply in the same transaction as its changes. Every failure becomes a reply with "err".
+/// signature, the login cookie, answers a re-post from the stored reply (with the time of the new answer), and
+/// otherwise executes the command and stores its reply in the same transaction as its changes. Every failure
+/// becomes a reply with "err".
 /// </summary>
 internal sealed class CommandDispatcher
 {
@@ -41,7 +42,7 @@ internal sealed class CommandDispatcher
         {
             // The client only needs to know it failed; the detail stays in the server's own log.
             _log($"[DevServer] {request.Path} failed: {e.GetType().Name}: {e.Message}");
-            return ReplyEnvelope.Failure(ErrorCodes.ServerError, _services.Clock.NowMs, "the server failed to carry out the command");
+            return ReplyEnvelope.Failure(ErrorCodes.ServerBusy, _services.Clock.NowMs, "the server failed to carry out the command");
         }
     }
 
@@ -50,7 +51,7 @@ internal sealed class CommandDispatcher
         var route = CommandRoute.Resolve(request.Path, _services.ServerId, _table)
                     ?? throw new CommandException(ErrorCodes.UnknownCommand, $"no command at {request.Path}");
         var fields = FormParser.Parse(request.Body, _maxFields);
-        if (!_signer.Verify(fields)) throw new CommandException(ErrorCodes.BadSign, "the signature does not match the form");
+        if (!_signer.Verify(fields)) throw new CommandException(ErrorCodes.SignError, "the signature does not match the form");
 
         var cookie = fields.GetValueOrDefault(LoginCookie.Name);
         var cacheable = !string.IsNullOrEmpty(cookie) && !string.IsNullOrEmpty(request.NetId);
@@ -63,7 +64,7 @@ internal sealed class CommandDispatcher
             if (cacheable && _services.Replies.Find(cookie!, request.NetId!, request.Path) is { } stored)
             {
                 _log($"[DevServer] {request.Path} netid {request.NetId} answered again from the stored reply");
-                return stored;
+                return ReplyEnvelope.Restamp(stored, _services.Clock.NowMs);
             }
 
             var now = _services.Clock.NowMs;

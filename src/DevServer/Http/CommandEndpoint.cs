@@ -68,11 +68,11 @@ internal sealed class CommandEndpoint
     {
         var contentType = request.ContentType;
         if (!string.IsNullOrEmpty(contentType) && !contentType.StartsWith(FormType, StringComparison.OrdinalIgnoreCase))
-            return ReplyEnvelope.Failure(ErrorCodes.BadRequest, _clock.NowMs, "the body must be a URL-encoded form");
+            return ReplyEnvelope.Failure(ErrorCodes.ParamsError, _clock.NowMs, "the body must be a URL-encoded form");
 
         var body = await ReadBoundedAsync(request);
         if (body is null)
-            return ReplyEnvelope.Failure(ErrorCodes.BadRequest, _clock.NowMs, $"the body is larger than {_maxBodyBytes} bytes");
+            return ReplyEnvelope.Failure(ErrorCodes.ParamsError, _clock.NowMs, $"the body is larger than {_maxBodyBytes} bytes");
 
         var netId = request.Headers["netid"].ToString();
         return _dispatcher.Handle(new CommandRequest(request.Path.Value ?? string.Empty, body, netId.Length == 0 ? null : netId));

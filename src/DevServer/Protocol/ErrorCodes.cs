@@ -1,14 +1,30 @@
+using System.Reflection;
+
 namespace DevServer.Protocol;
 
-/// <summary>The "err" codes this server answers with. "logout" makes the client log out and start again.</summary>
+/// <summary>
+/// Every "err" code this server answers with, and no other: the client shows each one through its message
+/// tables, so a new code needs a text there too. "logout" makes the client log out and start again; "error"
+/// is a refusal whose reason, in "ret", the client shows or reads itself.
+/// </summary>
 internal static class ErrorCodes
 {
-    public const string BadSign = "bad_sign";
-    public const string UnknownCommand = "unknown_command";
-    public const string BadRequest = "bad_request";
+    public const string Error = "error";
     public const string Logout = "logout";
-    public const string NoRole = "no_role";
+    public const string SignError = "sign_error";
+    public const string ParamsError = "params_error";
+    public const string ServerBusy = "server_busy";
+    public const string RoleNotFound = "role_not_found";
+    public const string ItemNotEnough = "item_not_enough";
+    public const string UnknownCommand = "unknown_command";
     public const string BadAccess = "bad_access";
     public const string RoleExists = "role_exists";
-    public const string ServerError = "server_error";
+    public const string AlreadyBound = "already_bind";
+
+    /// <summary>The codes above, read from the constants themselves so that none can be left out.</summary>
+    public static IReadOnlyList<string> All { get; } = typeof(ErrorCodes)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => f.IsLiteral)
+        .Select(f => (string)f.GetRawConstantValue()!)
+        .ToArray();
 }

@@ -5,7 +5,7 @@ namespace DevServer.Protocol;
 /// <summary>Reads an application/x-www-form-urlencoded body into fields, refusing what the client never sends.</summary>
 internal static class FormParser
 {
-    /// <exception cref="CommandException">with <see cref="ErrorCodes.BadRequest"/> for a body that is not a plain form.</exception>
+    /// <exception cref="CommandException">with <see cref="ErrorCodes.ParamsError"/> for a body that is not a plain form.</exception>
     public static Dictionary<string, string> Parse(string body, int maxFields)
     {
         var fields = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -25,5 +25,5 @@ internal static class FormParser
         return fields;
     }
 
-    private static CommandException Malformed(string detail) => new(ErrorCodes.BadRequest, detail);
+    private static CommandException Malformed(string detail) => new(ErrorCodes.ParamsError, detail);
 }

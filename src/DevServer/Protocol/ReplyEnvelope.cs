@@ -21,6 +21,17 @@ internal static class ReplyEnvelope
 
     public static string Failure(string code, long timeMs, string detail) => Write(code, timeMs, [], JsonValue.Create(detail));
 
+    /// <summary>
+    /// A stored reply given again: the same records and result, but "time" is the moment of this answer, since the
+    /// client sets its server clock from every reply and an old time would turn it back by the whole wait.
+    /// </summary>
+    public static string Restamp(string stored, long timeMs)
+    {
+        var envelope = JsonNode.Parse(stored)?.AsObject() ?? throw new InvalidOperationException("a stored reply is not a JSON object");
+        envelope["time"] = timeMs;
+        return envelope.ToJsonString(JsonOptions);
+    }
+
     private static string Write(string err, long timeMs, IReadOnlyList<ChangeRecord> cache, JsonNode? ret)
     {
         using var buffer = new MemoryStream();

@@ -37,6 +37,11 @@ internal sealed class Database : IDisposable
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        // SQLite makes its -wal and -shm files with the mode of the database file, so that one is made private
+        // first; ones left by a run that stopped without folding its log in keep their mode unless tightened here.
+        OwnerOnlyFile.Ensure(path);
+        OwnerOnlyFile.Restrict(path + "-wal");
+        OwnerOnlyFile.Restrict(path + "-shm");
         _connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,

@@ -2,7 +2,7 @@ namespace DevServer.Storage;
 
 /// <summary>
 /// Replies already given, by login cookie, "netid" and path: a request posted again after a lost reply
-/// gets the first answer back instead of being carried out twice.
+/// gets the first answer back (under a new "time") instead of being carried out twice.
 /// </summary>
 internal sealed class ReplyCache
 {

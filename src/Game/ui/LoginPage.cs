@@ -122,6 +122,15 @@ public class LoginPage : Page
         }
     }
 
+    /// <summary>The static data's message tables, the server's error texts among them, over the shipped texts.</summary>
+    internal static void AppendMessageTables(StaticData data)
+    {
+        Localization.Append(data.MsgListTable.dic);
+        Localization.Append(data.MsgList1Table.dic);
+        Localization.Append(data.MsgList2Table.dic);
+        Localization.Append(data.MsgList3Table.dic);
+    }
+
     private async Task RunLoginAsync(string branch)
     {
         var net = NetworkManager.Stuff;
@@ -133,11 +142,7 @@ public class LoginPage : Page
             await RemoteConfManager.Stuff.LoadRemoteConfAsync();
             await VersionChecker.CheckOverNewVersionAsync();
             await RemoteStaticDataLoader.LoadAsync(true);
-            var data = StaticData.Instance;
-            Localization.Append(data.MsgListTable.dic);
-            Localization.Append(data.MsgList1Table.dic);
-            Localization.Append(data.MsgList2Table.dic);
-            Localization.Append(data.MsgList3Table.dic);
+            AppendMessageTables(StaticData.Instance);
             EventManager.Stuff.SendEvent("EVENT_DATA_LOADED");
             Debug.Log("[StartupPage] LoginAsync: " + branch);
 

@@ -33,6 +33,8 @@ public sealed class HomeRulesFixture : IDisposable
             ["item"] = "20000`{\"id\":20000,\"name\":\"白菜\",\"icon\":\"20000\",\"qlv\":1}|22000`{\"id\":22000,\"name\":\"白菜种子\",\"icon\":\"22000\",\"qlv\":1}",
             ["cvTypes"] = "",
         });
+        // Only the shipped texts: an earlier launch in the same run may have appended the static data's tables.
+        Localization.ResetForTests();
         TestGameState.SyncClock(Start);
         // The texts are process-wide: a login earlier in the run leaves the shipped ones behind, so set them here.
         Localization.ResetForTests();

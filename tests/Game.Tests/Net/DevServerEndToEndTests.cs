@@ -11,6 +11,7 @@ public sealed class DevServerEndToEndTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "net-e2e-" + Guid.NewGuid().ToString("N"));
     private readonly ConcurrentQueue<string> _serverLog = new();
+    private readonly ManualServerClock _serverClock = new(DateTimeOffset.UtcNow);
     private readonly DevServerHost _server;
     private readonly QueueFixture _q;
 
@@ -23,6 +24,7 @@ public sealed class DevServerEndToEndTests : IDisposable
             DataDir = _dir,
             DbPath = Path.Combine(_dir, "dev.db"),
             Log = _serverLog.Enqueue,
+            Time = _serverClock,
         })).GetAwaiter().GetResult();
         _q = new QueueFixture(fakeTransport: false);
         NetworkSign.Reset();
@@ -82,6 +84,25 @@ public sealed class DevServerEndToEndTests : IDisposable
         var relogin = Await(NetworkManager.Stuff.RequestMustSuccessAsync<UserGameServerInfo>(GameHttp.PlayerLogin,
             new Dictionary<string, string> { ["access"] = access }, false));
         Assert.Equal(role._id, Assert.Single(relogin.roles)._id);
+    }
+
+    [Fact]
+    public void A_re_post_after_a_long_suspension_sets_the_client_clock_to_the_servers_answer_time()
+    {
+        LogIn();
+        _server.Faults.DropNext();
+        var create = NetworkManager.Stuff.RequestMustSuccessAsync<RoleInfo>(GameHttp.RoleCreat,
+            new Dictionary<string, string> { ["name"] = "阿福" });
+        Assert.True(RunUntil(() => _q.Asked.Count == 1), "the lost reply did not open the dialog");
+
+        // The player leaves the dialog open for 30 s; both clocks run on meanwhile.
+        _q.Host.RunFrames(300);
+        _serverClock.Advance(TimeSpan.FromSeconds(30));
+        _q.Answer(true);
+        Await(create);
+
+        Assert.Equal(1, ServerLines("answered again from the stored reply"));
+        Assert.InRange(ServerTime.Tickets - _serverClock.NowMs, -1000, 1000);
     }
 
     [Fact]

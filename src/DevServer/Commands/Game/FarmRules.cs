@@ -12,7 +12,6 @@ namespace DevServer.Commands.Game;
 /// </summary>
 internal static class FarmRules
 {
-    public const string ErrorCode = "error";
     public const string PlantFinished = "plant_finished";
     public const string PlantRunning = "田里已经种着作物了";
     public const string NoPlant = "田里还没有种东西";
@@ -41,7 +40,7 @@ internal static class FarmRules
     public static int IntOf(JsonElement row, string name, int fallback) =>
         row.TryGetProperty(name, out var v) && v.TryGetInt32(out var n) ? n : fallback;
 
-    public static CommandException Refuse(string reason) => new(ErrorCode, reason);
+    public static CommandException Refuse(string reason) => new(ErrorCodes.Error, reason);
 
     public static void SetTask(CommandContext context, int rowId, long endMs) =>
         context.Role.Set("plant", new JsonArray(JsonValue.Create((long)rowId), JsonValue.Create(endMs)));

@@ -13,7 +13,7 @@ internal sealed class RoleSelectCommand : GameCommand
         var session = context.Session;
         var roleId = context.Field("uid");
         var role = services.Roles.FindOwned(roleId, session.Guid)
-                   ?? throw new CommandException(ErrorCodes.NoRole, "the account has no such role");
+                   ?? throw new CommandException(ErrorCodes.RoleNotFound, "the account has no such role");
 
         role["login"] = context.NowMs;
         services.Roles.Save(roleId, role);

@@ -1,3 +1,4 @@
+using DevServer.Data;
 using DevServer.Storage;
 
 namespace DevServer.Commands.Game;
@@ -15,7 +16,8 @@ internal static class StartingItems
             var itemId = row.GetProperty("id").GetInt32();
             var count = row.TryGetProperty("val", out var val) ? val.GetInt32() : 0;
             if (count <= 0) continue;
-            services.Items.Insert(new ItemInstance(Secrets.NewId(), itemId, roleId, count, services.Kinds.ItemKind(itemId), nowMs));
+            services.Items.Insert(new ItemInstance(Secrets.NewId(), itemId, roleId, count, services.Kinds.ItemKind(itemId),
+                CollectibleItems.FirstUms(itemId, count, nowMs)));
         }
     }
 }

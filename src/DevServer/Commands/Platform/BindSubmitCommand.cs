@@ -5,8 +5,6 @@ namespace DevServer.Commands.Platform;
 /// <summary>Binds the external account of "access2" to the guest account of "access1"; both tokens must be ours.</summary>
 internal sealed class BindSubmitCommand : PlatformCommand
 {
-    public const string AlreadyBound = "already_bind";
-
     public override string Path => "/bind/submit";
 
     public override void Execute(CommandContext context)
@@ -17,8 +15,8 @@ internal sealed class BindSubmitCommand : PlatformCommand
         var store = new BindStore(context.Services.Db);
         var sdk = store.BranchOf(external) ?? throw new CommandException(ErrorCodes.BadAccess, "unknown account");
         if (guest == external || store.BranchOf(guest) != "guest")
-            throw new CommandException(ErrorCodes.BadRequest, "only a guest account can be bound to another account");
-        if (store.Has(guest, sdk)) throw new CommandException(AlreadyBound, "the account already has a " + sdk + " binding");
+            throw new CommandException(ErrorCodes.ParamsError, "only a guest account can be bound to another account");
+        if (store.Has(guest, sdk)) throw new CommandException(ErrorCodes.AlreadyBound, "the account already has a " + sdk + " binding");
         store.Add(guest, sdk, external, context.NowMs);
         context.Reply.Ret = sdk;
     }

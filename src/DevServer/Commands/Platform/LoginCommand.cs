@@ -19,7 +19,7 @@ internal sealed class LoginCommand : PlatformCommand
         // An external account's token is not checked with its provider: nothing on this machine could.
         var code = context.Field("code");
         if (code.Length == 0 || code.Length > MaxNameLength)
-            throw new CommandException(ErrorCodes.BadRequest, "form field 'code' must hold 1 to 256 characters");
+            throw new CommandException(ErrorCodes.ParamsError, "form field 'code' must hold 1 to 256 characters");
 
         var accounts = context.Services.Accounts;
         var guid = accounts.FindOrCreate(branch, code, context.NowMs);
