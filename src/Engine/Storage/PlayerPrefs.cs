@@ -13,8 +13,15 @@ public static class PlayerPrefs
 {
     private enum Kind { Int, Float, String }
 
-    private static readonly Dictionary<string, (Kind Kind, string Value)> Values = new(StringComparer.Ordinal);
-    private static string? _path;
+    // The open file belongs to the current host.
+    private static Dictionary<string, (Kind Kind, string Value)> Values => EngineServices.Current.Get<OpenFile>().Values;
+    private static ref string? _path => ref EngineServices.Current.Get<OpenFile>().Path;
+
+    private sealed class OpenFile
+    {
+        public readonly Dictionary<string, (Kind Kind, string Value)> Values = new(StringComparer.Ordinal);
+        public string? Path;
+    }
 
     internal static void Open(string path)
     {
