@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine;
 using Engine.Raylib;
+using Game.App;
 
 namespace Client;
 
@@ -32,9 +33,16 @@ public sealed class ClientRunner
     {
         LaunchOptions.ServerUrl = _options.ServerUrl;
         LaunchOptions.Develop = _options.Develop;
-        try { FontSettings.ResolvePath(); }
+        EngineSettings settings;
+        try
+        {
+            settings = new ClientEnvironment().Settings(_options.DataDirectory);
+            // The window opens before the host: until then the fonts are looked up with no host current.
+            FontSettings.Path = settings.FontPath;
+            FontSettings.FallbackPath = settings.FallbackFontPath;
+            FontSettings.ResolvePath();
+        }
         catch (FileNotFoundException ex) { throw new ClientStartException("missing font: " + ex.Message, ex); }
-        var settings = _options.DataDirectory is null ? new EngineSettings() : new EngineSettings { DataDirectory = Path.GetFullPath(_options.DataDirectory) };
         try
         {
             return _options.Headless ? RunHeadless(settings) : RunWindowed(settings);

@@ -33,6 +33,8 @@ public static class ClientScene
     private static string StartEmbeddedServer()
     {
         var dataDir = Path.Combine(EngineHost.CurrentSettings.DataDirectory, "server");
+        // Read here: the server starts on another thread, where this host is not current.
+        var assetsDir = Assets.Root;
         try
         {
             // Started off the main thread: the engine's context must not be asked to run the server's own awaits.
@@ -40,7 +42,7 @@ public static class ClientScene
             {
                 Port = 0,
                 DataDir = dataDir,
-                AssetsDir = Assets.Root,
+                AssetsDir = assetsDir,
                 Log = _ => { },
             })).GetAwaiter().GetResult();
         }
@@ -67,7 +69,7 @@ public static class ClientScene
     public static GameObject LoadDemo()
     {
         var template = Resources.Load<GameObject>(DemoTemplate)
-            ?? throw new ClientStartException($"missing assets: no template \"{DemoTemplate}\" under {Assets.Root} (set HOMEGAME_ASSETS to the assets folder)");
+            ?? throw new ClientStartException($"missing assets: no template \"{DemoTemplate}\" under {Assets.Root} (set {ClientEnvironment.AssetsVariable} to the assets folder)");
         var root = EngineObject.Instantiate(template);
         root.name = template.name;
         _root = root;

@@ -11,14 +11,16 @@ namespace Engine.Raylib;
 public sealed class GameWindow : IDisposable
 {
     private readonly WindowInput _input = new();
+    private readonly IFontMetrics _metrics;
     private EngineHost? _host;
     private RaylibAudioBackend? _audio;
     private bool _disposed;
 
-    private GameWindow(WindowOptions options, FrameRenderer renderer)
+    private GameWindow(WindowOptions options, FrameRenderer renderer, IFontMetrics metrics)
     {
         Options = options;
         Renderer = renderer;
+        _metrics = metrics;
     }
 
     public WindowOptions Options { get; }
@@ -58,7 +60,7 @@ public sealed class GameWindow : IDisposable
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         try
         {
-            var window = new GameWindow(options, new FrameRenderer(new DrawListPainter(fontPath, metrics)));
+            var window = new GameWindow(options, new FrameRenderer(new DrawListPainter(fontPath, metrics)), metrics);
             window._input.Hook();
             return window;
         }
@@ -69,12 +71,20 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>Drives a host from this window: input at the start of its frames, drawing at their end, captures, sound.</summary>
+    /// <summary>
+    /// Drives a host from this window: input at the start of its frames, drawing at their end, captures, sound.
+    /// The host must be the one current on this thread: the window gives it its size, its fonts' metrics (so text
+    /// is laid out with what is drawn), its capture source and its sound.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The host is not the current one.</exception>
     public void Attach(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        if (!ReferenceEquals(EngineHost.Current, host)) throw new InvalidOperationException("A window attaches the host that is current on its thread.");
         Detach();
         _host = host;
+        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        Font.SharedMetrics = _metrics;
         host.EarlyUpdate += _input.Poll;
         host.Render += Renderer.DrawFrame;
         ScreenCapture.Source = Renderer.CaptureLastFrame;

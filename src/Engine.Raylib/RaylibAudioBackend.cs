@@ -78,7 +78,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         RL.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
         RL.PlaySound(alias);
         var id = ++_next;
-        _voices[id] = new Voice { Kind = Kind.Sound, Path = path, Alias = alias, StartedAt = Time.Realtime - startTime, Length = length };
+        _voices[id] = new Voice { Kind = Kind.Sound, Path = path, Alias = alias, StartedAt = Time.realtimeSinceStartupAsDouble - startTime, Length = length };
         return id;
     }
 
@@ -114,10 +114,10 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (voice < 0) { _silent.SetPaused(-voice, paused); return; }
         if (!_voices.TryGetValue(voice, out var v)) return;
         if (paused == v.PausedAt >= 0) return;
-        if (paused) v.PausedAt = Time.Realtime;
+        if (paused) v.PausedAt = Time.realtimeSinceStartupAsDouble;
         else
         {
-            v.StartedAt += Time.Realtime - v.PausedAt;
+            v.StartedAt += Time.realtimeSinceStartupAsDouble - v.PausedAt;
             v.PausedAt = -1;
         }
         if (v.Kind == Kind.Music)
@@ -149,7 +149,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (voice < 0) return _silent.GetTime(-voice);
         if (!_voices.TryGetValue(voice, out var v)) return 0f;
         if (v.Kind == Kind.Music) return RL.GetMusicTimePlayed(_music);
-        var t = (float)((v.PausedAt >= 0 ? v.PausedAt : Time.Realtime) - v.StartedAt);
+        var t = (float)((v.PausedAt >= 0 ? v.PausedAt : Time.realtimeSinceStartupAsDouble) - v.StartedAt);
         return Math.Clamp(t, 0f, v.Length);
     }
 

@@ -33,7 +33,7 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The GL id to sample for a texture; null and kinds without pixels draw as plain white.</summary>
     public uint Resolve(EngineTexture? texture)
     {
-        if (texture is not EngineTexture2D t2 || t2.IsDestroyed || t2.width <= 0 || t2.height <= 0) return Rlgl.GetTextureIdDefault();
+        if (texture is not EngineTexture2D t2 || !EngineObject.IsAlive(t2) || t2.width <= 0 || t2.height <= 0) return Rlgl.GetTextureIdDefault();
         if (!_entries.TryGetValue(texture, out var entry))
         {
             entry = new Entry { Version = int.MinValue };
@@ -60,7 +60,7 @@ internal sealed class TextureCache : IDisposable
         _framesSinceSweep = 0;
         foreach (var (texture, _) in _entries)
         {
-            if (texture.IsDestroyed) _dead.Add(texture);
+            if (!EngineObject.IsAlive(texture)) _dead.Add(texture);
         }
         foreach (var texture in _dead)
         {

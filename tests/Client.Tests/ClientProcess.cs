@@ -21,8 +21,12 @@ internal static class ClientProcess
         return null;
     }
 
-    /// <summary>Starts the client, under xvfb-run when <paramref name="virtualScreen"/> is set; the display variables can be removed.</summary>
-    public static Result Run(IEnumerable<string> args, bool virtualScreen, bool withoutDisplay = false, int timeoutSeconds = 120)
+    /// <summary>
+    /// Starts the client, under xvfb-run when <paramref name="virtualScreen"/> is set; the display variables can be
+    /// removed and others set.
+    /// </summary>
+    public static Result Run(IEnumerable<string> args, bool virtualScreen, bool withoutDisplay = false, int timeoutSeconds = 120,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo
         {
@@ -44,6 +48,7 @@ internal static class ClientProcess
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

@@ -112,6 +112,16 @@ public sealed class ClientProcessTests : IDisposable
     }
 
     [Fact]
+    public void A_font_variable_naming_no_file_is_a_start_up_failure_naming_the_variable()
+    {
+        var run = ClientProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", _dir }, virtualScreen: false,
+            environment: new Dictionary<string, string> { ["HOMEGAME_FONT"] = "/nowhere/font.ttf" });
+
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains("missing font: The font named by HOMEGAME_FONT was not found: /nowhere/font.ttf", run.Error);
+    }
+
+    [Fact]
     public void A_bad_flag_is_a_usage_error_and_help_is_not()
     {
         var bad = ClientProcess.Run(new[] { "--frames", "many" }, virtualScreen: false);

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Game.App;
 
 namespace Client.Tests;
 
@@ -10,8 +11,8 @@ public sealed class DemoSceneTests : IDisposable
 
     public DemoSceneTests()
     {
-        Screen.SetSize(540, 960);
         _host = new HeadlessHost(new EngineSettings { DataDirectory = _dataDir });
+        Screen.SetSize(540, 960);
         ClientScene.LoadDemo();
         _host.RunFrame();
     }

@@ -29,9 +29,10 @@ if (mode is "ui" or "debug")
 else
 {
     var shift = mode == "night" ? TimeSpan.FromHours(12) : TimeSpan.Zero;
+    var assetsDir = Assets.Root; // the server starts on another thread, where the host is not current
     server = Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
     {
-        DataDir = Path.Combine(dataDir, "server"), AssetsDir = Assets.Root, Time = new ShiftedTime(shift), Log = _ => { },
+        DataDir = Path.Combine(dataDir, "server"), AssetsDir = assetsDir, Time = new ShiftedTime(shift), Log = _ => { },
     })).GetAwaiter().GetResult();
     GameManifestManager.OverridePlatform(server.BaseUrl);
 }

@@ -3,17 +3,21 @@ namespace Engine;
 /// <summary>The ears of the scene; its volume scales every sound.</summary>
 public sealed class AudioListener : MonoBehaviour
 {
-    private static float _volume = 1f;
-
+    /// <summary>The current host's master volume, 0 to 1.</summary>
     public static float volume
     {
-        get => _volume;
+        get => EngineServices.Current.Audio.Volume;
         set
         {
-            _volume = Math.Clamp(value, 0f, 1f);
-            AudioSystem.Backend.MasterVolume = _volume;
+            var audio = EngineServices.Current.Audio;
+            audio.Volume = Math.Clamp(value, 0f, 1f);
+            audio.Backend.MasterVolume = audio.Volume;
         }
     }
 
-    public static bool pause { get; set; }
+    public static bool pause
+    {
+        get => EngineServices.Current.Audio.Pause;
+        set => EngineServices.Current.Audio.Pause = value;
+    }
 }

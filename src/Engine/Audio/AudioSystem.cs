@@ -1,17 +1,16 @@
 namespace Engine;
 
-/// <summary>The audio backend of the running host; silent until a window backend installs a real one.</summary>
+/// <summary>The current host's audio backend; silent until a window backend installs a real one.</summary>
 public static class AudioSystem
 {
-    private static IAudioBackend _backend = new SilentAudioBackend();
-
     public static IAudioBackend Backend
     {
-        get => _backend;
+        get => EngineServices.Current.Audio.Backend;
         set
         {
-            _backend = value ?? new SilentAudioBackend();
-            _backend.MasterVolume = AudioListener.volume;
+            var audio = EngineServices.Current.Audio;
+            audio.Backend = value ?? new SilentAudioBackend();
+            audio.Backend.MasterVolume = audio.Volume;
         }
     }
 }

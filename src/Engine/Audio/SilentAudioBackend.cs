@@ -25,7 +25,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     public int Play(AudioClip clip, float volume, bool loop, float startTime)
     {
         var id = ++_next;
-        _voices[id] = new Voice { Length = clip.length, Loop = loop, StartedAt = Time.Realtime - startTime, Volume = volume };
+        _voices[id] = new Voice { Length = clip.length, Loop = loop, StartedAt = Time.realtimeSinceStartupAsDouble - startTime, Volume = volume };
         return id;
     }
 
@@ -34,10 +34,10 @@ public sealed class SilentAudioBackend : IAudioBackend
     public void SetPaused(int voice, bool paused)
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
-        if (paused && v.PausedAt < 0) v.PausedAt = Time.Realtime;
+        if (paused && v.PausedAt < 0) v.PausedAt = Time.realtimeSinceStartupAsDouble;
         else if (!paused && v.PausedAt >= 0)
         {
-            v.StartedAt += Time.Realtime - v.PausedAt;
+            v.StartedAt += Time.realtimeSinceStartupAsDouble - v.PausedAt;
             v.PausedAt = -1;
         }
     }
@@ -58,7 +58,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         return v.Loop && v.Length > 0 ? t % v.Length : MathF.Min(t, v.Length);
     }
 
-    private static float Elapsed(Voice v) => (float)((v.PausedAt >= 0 ? v.PausedAt : Time.Realtime) - v.StartedAt);
+    private static float Elapsed(Voice v) => (float)((v.PausedAt >= 0 ? v.PausedAt : Time.realtimeSinceStartupAsDouble) - v.StartedAt);
 
     public int VoiceCount => _voices.Count;
 

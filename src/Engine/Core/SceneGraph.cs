@@ -2,12 +2,11 @@ namespace Engine;
 
 /// <summary>
 /// The one loaded scene: its root objects, the members of the update pass, the components waiting for Start
-/// and the objects waiting for their end-of-frame destruction. One per host.
+/// and the objects waiting for their end-of-frame destruction. One per host, part of its services.
 /// </summary>
 internal sealed class SceneGraph
 {
     [ThreadStatic] private static int _detachedDepth;
-    private static SceneGraph? _current;
 
     private readonly List<GameObject> _roots = new();
     private readonly List<MonoBehaviour?> _updaters = new();
@@ -16,16 +15,13 @@ internal sealed class SceneGraph
     private readonly List<EngineObject> _pendingDestroy = new();
     private bool _updatersDirty;
 
-    public static SceneGraph Current => _current ??= new SceneGraph();
+    /// <summary>The scene of the current host.</summary>
+    public static SceneGraph Current => EngineServices.Current.Scene;
 
-    /// <summary>Starts an empty scene; objects of the previous one count as destroyed from now on.</summary>
-    public static void Reset()
+    /// <summary>Ends the scene with its host: every object in it counts as destroyed from now on, without callbacks.</summary>
+    public void End()
     {
-        if (_current is not null)
-        {
-            foreach (var root in _current._roots) MarkDestroyed(root);
-        }
-        _current = new SceneGraph();
+        foreach (var root in _roots) MarkDestroyed(root);
     }
 
     private static void MarkDestroyed(GameObject go)

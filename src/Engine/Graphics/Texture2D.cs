@@ -73,20 +73,6 @@ public sealed class Texture2D : Texture
 
     public byte[] EncodeToJPG(int quality = 75) => ImageCodec.EncodeJpg(this, quality);
 
-    private static Texture2D? _white;
-
-    /// <summary>A shared 1×1 white texture: what an image without a sprite shows, tinted by its colour.</summary>
-    public static Texture2D whiteTexture
-    {
-        get
-        {
-            if (_white is null || _white.IsDestroyed)
-            {
-                _white = new Texture2D(1, 1) { name = "white" };
-                _white.SetPixel(0, 0, new Color32(255, 255, 255, 255));
-                _white.Apply();
-            }
-            return _white;
-        }
-    }
+    /// <summary>The current host's shared 1×1 white texture: what an image without a sprite shows, tinted by its colour.</summary>
+    public static Texture2D whiteTexture => EngineServices.Current.WhiteTexture;
 }

@@ -1,10 +1,30 @@
 namespace Engine;
 
 /// <summary>
-/// Runs the frame loop. One frame, in order: the clock advances; early hooks (input) run; components enabled
-/// since the last frame get Start; Update runs; engine-clock waits that are due complete; main-thread
-/// continuations run; LateUpdate runs; late hooks (layout) and render hooks run; deferred destroys apply.
-/// Only one host is current at a time; creating one resets the scene and the clock.
+/// One running game: a host owns its services (scene, clock, tweens, UI canvases and layout, the event system,
+/// input, audio, screen, screen capture, fonts, private storage, preferences, assets, resources and log
+/// listeners) and runs the frame loop over them.
+///
+/// Lifetime. The constructor disposes the host that was current on this thread, makes fresh services from its
+/// settings (preferences read from the data directory, storage and assets roots set) and becomes current on
+/// this thread, so the static front doors (<see cref="Time"/>, <see cref="Input"/>, <see cref="Screen"/>,
+/// <see cref="Resources"/>, <see cref="AudioSystem"/>, <see cref="FontSettings"/>, <see cref="Application"/>…)
+/// answer from it. Nothing of an earlier host is seen through a new one. Each thread has its own current host,
+/// so hosts on different threads run side by side; a host is made, run and disposed on one thread. Dispose
+/// saves the preferences, kills its tweens, ends the scene (its objects count as destroyed) and leaves no host current; with none
+/// current a process-wide fallback answers the front doors.
+///
+/// One frame, in order:
+/// 1. the engine clock advances (<see cref="Time"/>);
+/// 2. <see cref="EarlyUpdate"/> hooks run: input backends feed input, tweens advance;
+/// 3. Start runs for components enabled since the last frame, then Update;
+/// 4. engine-clock waits that are due complete, then main-thread continuations run;
+/// 5. Start for components enabled meanwhile, then LateUpdate;
+/// 6. <see cref="LateFrame"/> hooks run: the UI lays out and fills its draw list;
+/// 7. the audio backend updates;
+/// 8. <see cref="Render"/> hooks run: window backends draw;
+/// 9. deferred destroys apply.
+///
 /// Two clocks: the engine clock (<see cref="Time"/>) is what game time, timers and animations follow; it is the
 /// wall clock in a window and a fixed step per frame in a headless host, so a headless run may go far faster
 /// than real time. The wall clock (<see cref="Time.wallClockSinceStartup"/>) always follows the outside world:
@@ -13,7 +33,7 @@ namespace Engine;
 /// </summary>
 public abstract class EngineHost : IDisposable
 {
-    private static EngineHost? _current;
+    [ThreadStatic] private static EngineHost? _current;
     private static readonly IPlatformServices FallbackPlatform = new HeadlessPlatformServices();
     private static readonly System.Diagnostics.Stopwatch ProcessWatch = System.Diagnostics.Stopwatch.StartNew();
     private readonly SynchronizationContext? _previousContext;
@@ -23,8 +43,6 @@ public abstract class EngineHost : IDisposable
     protected EngineHost(EngineSettings settings, IPlatformServices platform)
     {
         _current?.Dispose();
-        // First, so that a preferences file that cannot be used stops the start before any shared state changes.
-        PlayerPrefs.Open(Path.Combine(settings.DataDirectory, "prefs.json"));
         Settings = settings;
         Platform = platform;
         if (settings.WallClock is { } clock) _wallClock = clock;
@@ -36,13 +54,23 @@ public abstract class EngineHost : IDisposable
         Context = new MainThreadContext(Environment.CurrentManagedThreadId);
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
-        SceneGraph.Reset();
-        Time.Reset();
+        Services = new EngineServices(this, settings);
         _current = this;
-        PrivateStorage.Open(settings.ResolvedStorageRoot);
-        Assets.Configure(settings.AssetsRoot);
+        try
+        {
+            PlayerPrefs.Open(Path.Combine(settings.DataDirectory, "prefs.json"));
+        }
+        catch
+        {
+            // A preferences file that cannot be used stops the start; no half-started host stays current.
+            _current = null;
+            SynchronizationContext.SetSynchronizationContext(_previousContext);
+            _disposed = true;
+            throw;
+        }
     }
 
+    /// <summary>The host current on the calling thread, or null.</summary>
     public static EngineHost? Current => _current;
 
     internal static EngineHost RequireCurrent() => _current ?? throw new InvalidOperationException("No engine host is running.");
@@ -52,6 +80,8 @@ public abstract class EngineHost : IDisposable
     internal static IPlatformServices CurrentPlatform => _current?.Platform ?? FallbackPlatform;
 
     public EngineSettings Settings { get; }
+
+    internal EngineServices Services { get; }
 
     /// <summary>Seconds on the wall clock since this host started (or on the clock its settings supply).</summary>
     public double WallSeconds => _wallClock();
@@ -122,20 +152,18 @@ public abstract class EngineHost : IDisposable
 
     private void RunFrameSteps(double delta)
     {
-        Time.Realtime += delta;
-        Time.GameTime += delta;
-        Time.Delta = (float)delta;
-        Time.Frames++;
-        var graph = SceneGraph.Current;
+        var clock = Services.Clock;
+        clock.Advance(delta);
+        var graph = Services.Scene;
         Invoke(_earlyUpdate);
         graph.RunStarts();
         graph.RunUpdates();
-        Waits.CompleteDue(Time.Realtime);
+        Waits.CompleteDue(clock.Realtime);
         Context.Pump();
         graph.RunStarts();
         graph.RunLateUpdates();
         Invoke(_lateFrame);
-        try { AudioSystem.Backend.Update(); }
+        try { Services.Audio.Backend.Update(); }
         catch (Exception ex) { Debug.LogException(ex); }
         Invoke(_render);
         graph.ApplyDestroys();
@@ -154,8 +182,13 @@ public abstract class EngineHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        PlayerPrefs.Save();
-        if (ReferenceEquals(_current, this)) _current = null;
+        // Saving goes through the front door, which answers from the current host: this one, for the moment.
+        var outer = _current;
+        _current = this;
+        try { PlayerPrefs.Save(); }
+        finally { _current = ReferenceEquals(outer, this) ? null : outer; }
+        Services.Tweens.Drop();
+        Services.Scene.End();
         if (ReferenceEquals(SynchronizationContext.Current, Context)) SynchronizationContext.SetSynchronizationContext(_previousContext);
         GC.SuppressFinalize(this);
     }

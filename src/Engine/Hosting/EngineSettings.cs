@@ -1,6 +1,9 @@
 namespace Engine;
 
-/// <summary>Where a host keeps its data and finds its assets, and how fast a headless clock runs.</summary>
+/// <summary>
+/// Where a host keeps its data and finds its assets and fonts, and how fast a headless clock runs. The program
+/// that makes the host fills these in (from its command line or its environment); the engine reads nothing else.
+/// </summary>
 public sealed class EngineSettings
 {
     /// <summary>Preferences live here; private storage too unless <see cref="StorageRoot"/> is set.</summary>
@@ -11,6 +14,12 @@ public sealed class EngineSettings
 
     /// <summary>The folder loaded resources come from; found automatically when left empty.</summary>
     public string? AssetsRoot { get; init; }
+
+    /// <summary>The host's main font file (<see cref="FontSettings.Path"/>); the packaged font when left empty.</summary>
+    public string? FontPath { get; init; }
+
+    /// <summary>The host's fallback font file (<see cref="FontSettings.FallbackPath"/>); the packaged one when left empty.</summary>
+    public string? FallbackFontPath { get; init; }
 
     /// <summary>Seconds a headless frame advances the clock.</summary>
     public double FixedStep { get; init; } = 1.0 / 60.0;
@@ -35,12 +44,13 @@ public sealed class EngineSettings
 
     public string ResolvedStorageRoot => StorageRoot ?? Path.Combine(DataDirectory, "storage");
 
+    // A folder named after the program, so two programs on one machine never share preferences by accident.
     private static string DefaultDataDirectory()
     {
-        var env = Environment.GetEnvironmentVariable("HOMEGAME_DATA_DIR");
-        if (!string.IsNullOrEmpty(env)) return env;
+        var program = System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name;
+        if (string.IsNullOrEmpty(program)) program = "engine";
         var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        if (string.IsNullOrEmpty(baseDir)) baseDir = Path.Combine(Path.GetTempPath(), "homegame-user");
-        return Path.Combine(baseDir, "homegame");
+        if (string.IsNullOrEmpty(baseDir)) baseDir = Path.Combine(Path.GetTempPath(), program + "-user");
+        return Path.Combine(baseDir, program);
     }
 }

@@ -113,8 +113,8 @@ public sealed class HeadlessHost : EngineHost
     /// <summary>Runs fixed-step frames until at least <paramref name="seconds"/> of engine time have passed.</summary>
     public void RunFor(double seconds)
     {
-        var end = Time.Realtime + seconds - 1e-9;
-        while (Time.Realtime < end) RunFrame();
+        var end = Services.Clock.Realtime + seconds - 1e-9;
+        while (Services.Clock.Realtime < end) RunFrame();
         Context.Drain();
     }
 }

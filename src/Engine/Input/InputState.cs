@@ -12,22 +12,44 @@ public static class InputState
     private const int ButtonCount = 3;
     private const int KeySlots = 512;
 
-    private static readonly Queue<InputEvent> Pending = new();
-    private static readonly bool[] Held = new bool[ButtonCount];
-    private static readonly bool[] Down = new bool[ButtonCount];
-    private static readonly bool[] Up = new bool[ButtonCount];
-    private static readonly bool[] KeyHeld = new bool[KeySlots];
-    private static readonly bool[] KeyDown = new bool[KeySlots];
-    private static readonly bool[] KeyUp = new bool[KeySlots];
-    private static readonly System.Text.StringBuilder TextBuffer = new();
+    // The state belongs to the current host; each name below reaches its field.
+    private static State S => EngineServices.Current.Get<State>();
 
-    private static EngineHost? _latchedHost;
-    private static int _latchedFrame = -1;
-    private static Vector2 _position;
-    private static Vector2 _previousPosition;
-    private static Vector2 _scroll;
-    private static string _text = "";
-    private static bool _anyKeyDown;
+    private sealed class State
+    {
+        public readonly Queue<InputEvent> Pending = new();
+        public readonly bool[] Held = new bool[ButtonCount];
+        public readonly bool[] Down = new bool[ButtonCount];
+        public readonly bool[] Up = new bool[ButtonCount];
+        public readonly bool[] KeyHeld = new bool[KeySlots];
+        public readonly bool[] KeyDown = new bool[KeySlots];
+        public readonly bool[] KeyUp = new bool[KeySlots];
+        public readonly System.Text.StringBuilder TextBuffer = new();
+        public EngineHost? LatchedHost;
+        public int LatchedFrame = -1;
+        public Vector2 Position;
+        public Vector2 PreviousPosition;
+        public Vector2 Scroll;
+        public string Text = "";
+        public bool AnyKeyDown;
+    }
+
+    private static Queue<InputEvent> Pending => S.Pending;
+    private static bool[] Held => S.Held;
+    private static bool[] Down => S.Down;
+    private static bool[] Up => S.Up;
+    private static bool[] KeyHeld => S.KeyHeld;
+    private static bool[] KeyDown => S.KeyDown;
+    private static bool[] KeyUp => S.KeyUp;
+    private static System.Text.StringBuilder TextBuffer => S.TextBuffer;
+
+    private static ref EngineHost? _latchedHost => ref S.LatchedHost;
+    private static ref int _latchedFrame => ref S.LatchedFrame;
+    private static ref Vector2 _position => ref S.Position;
+    private static ref Vector2 _previousPosition => ref S.PreviousPosition;
+    private static ref Vector2 _scroll => ref S.Scroll;
+    private static ref string _text => ref S.Text;
+    private static ref bool _anyKeyDown => ref S.AnyKeyDown;
 
     public static void FeedMousePosition(Vector2 screenPosition) => Pending.Enqueue(new InputEvent(InputEventKind.Move, screenPosition, 0, false, null));
 

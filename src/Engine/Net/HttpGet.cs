@@ -21,11 +21,15 @@ public static class HttpGet
         outside?.Begin();
         _ = Task.Run(async () =>
         {
-            HttpResult result;
-            try { result = await FetchAsync(url, uri, decode).ConfigureAwait(false); }
+            // The wait ends only once the answer is on its way to the caller: a paced host that saw it end earlier
+            // would race frames past an answer not yet delivered.
+            try
+            {
+                var result = await FetchAsync(url, uri, decode).ConfigureAwait(false);
+                if (context is not null) context.Post(static s => ((Delivery)s!).Run(), new Delivery(completed, result));
+                else new Delivery(completed, result).Run();
+            }
             finally { outside?.End(); }
-            if (context is not null) context.Post(static s => ((Delivery)s!).Run(), new Delivery(completed, result));
-            else new Delivery(completed, result).Run();
         });
     }
 

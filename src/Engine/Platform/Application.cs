@@ -5,29 +5,23 @@ public static class Application
 {
     public delegate void LogCallback(string condition, string stackTrace, LogType type);
 
-    private static readonly List<LogCallback> Listeners = new();
-
-    /// <summary>Receives every log line as (text, stack trace, type). A listener that throws is reported on standard error only.</summary>
+    /// <summary>
+    /// Receives every log line written while this host is current on the writing thread, as (text, stack trace,
+    /// type); the subscription ends with the host. A listener that throws is reported on standard error only.
+    /// </summary>
     public static event LogCallback logMessageReceived
     {
-        add { lock (Listeners) Listeners.Add(value); }
-        remove { lock (Listeners) Listeners.Remove(value); }
+        add => EngineServices.Current.Logs.Add(value);
+        remove => EngineServices.Current.Logs.Remove(value);
     }
 
     internal static void RaiseLog(string text, string stack, LogType type)
     {
-        LogCallback[] listeners;
-        lock (Listeners) listeners = Listeners.ToArray();
-        foreach (var listener in listeners)
+        foreach (var listener in EngineServices.Current.Logs.Snapshot())
         {
             try { listener(text, stack, type); }
             catch (Exception ex) { Console.Error.WriteLine("log listener failed: " + Debug.ExceptionText(ex)); }
         }
-    }
-
-    internal static void ClearLogListeners()
-    {
-        lock (Listeners) Listeners.Clear();
     }
 
     public static RuntimePlatform platform =>
@@ -39,10 +33,14 @@ public static class Application
 
     public static string persistentDataPath => EngineHost.CurrentSettings.DataDirectory;
 
-    public static int targetFrameRate { get; set; } = 60;
+    public static int targetFrameRate
+    {
+        get => EngineServices.Current.TargetFrameRate;
+        set => EngineServices.Current.TargetFrameRate = value;
+    }
 
-    /// <summary>The last URL handed to the browser (kept so headless runs and tests can see it).</summary>
-    public static string? LastOpenedUrl { get; private set; }
+    /// <summary>The last URL the current host handed to the browser (kept so headless runs and tests can see it).</summary>
+    public static string? LastOpenedUrl => EngineServices.Current.LastOpenedUrl;
 
     /// <summary>Opens an http or https address in the system browser, never through a shell; other schemes are refused.</summary>
     public static void OpenURL(string url)
@@ -52,7 +50,7 @@ public static class Application
             Debug.LogWarning("[Application] refused to open a non-web address");
             return;
         }
-        LastOpenedUrl = uri.AbsoluteUri;
+        EngineServices.Current.LastOpenedUrl = uri.AbsoluteUri;
         EngineHost.CurrentPlatform.OpenUrl(uri);
     }
 }

@@ -1,17 +1,24 @@
 namespace Engine;
 
-/// <summary>The window's size in pixels and the keep-awake setting (which does nothing on the desktop).</summary>
+/// <summary>The current host's window size in pixels and the keep-awake setting (which does nothing on the desktop).</summary>
 public static class Screen
 {
-    public static int width { get; private set; } = 640;
+    private static ScreenState State => EngineServices.Current.Screen;
 
-    public static int height { get; private set; } = 1136;
+    public static int width => State.Width;
 
-    public static int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
+    public static int height => State.Height;
+
+    public static int sleepTimeout
+    {
+        get => State.SleepTimeout;
+        set => State.SleepTimeout = value;
+    }
 
     public static void SetSize(int w, int h)
     {
-        width = Math.Max(0, w);
-        height = Math.Max(0, h);
+        var state = State;
+        state.Width = Math.Max(0, w);
+        state.Height = Math.Max(0, h);
     }
 }

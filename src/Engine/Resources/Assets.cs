@@ -1,25 +1,16 @@
 namespace Engine;
 
-/// <summary>The folder of loadable files: a setting, else "assets" beside the program, else the repository's "assets".</summary>
+/// <summary>
+/// The current host's folder of loadable files: <see cref="EngineSettings.AssetsRoot"/>, else "assets" beside the
+/// program, else the repository's "assets".
+/// </summary>
 public static class Assets
 {
-    private static string? _root;
+    public static string Root => EngineServices.Current.AssetsRoot;
 
-    public static string Root => _root ??= Locate(null);
-
-    internal static void Configure(string? configured)
-    {
-        var root = Locate(configured);
-        // Resources cached from another folder would shadow the files of this one.
-        if (_root is not null && _root != root) Resources.UnloadAll();
-        _root = root;
-    }
-
-    private static string Locate(string? configured)
+    internal static string Locate(string? configured)
     {
         if (!string.IsNullOrEmpty(configured)) return Path.GetFullPath(configured);
-        var env = Environment.GetEnvironmentVariable("HOMEGAME_ASSETS");
-        if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "assets");

@@ -3,12 +3,13 @@ namespace Engine;
 /// <summary>
 /// Loads resources by path without extension (for example "StaticData/item"). A resource kind registers a loader
 /// with the file extensions it reads. An empty path, a missing file or a resource of another kind gives null,
-/// never an exception; a loaded resource is cached by kind and path.
+/// never an exception. Loaded resources are cached by kind and path for the current host; a new host starts
+/// with an empty cache.
 /// </summary>
 public static class Resources
 {
     private static readonly Dictionary<Type, ResourceLoader> Loaders = new();
-    private static readonly Dictionary<(Type, string), object?> Cache = new();
+    private static ResourceCache Cache => EngineServices.Current.Resources;
 
     static Resources()
     {
@@ -36,46 +37,55 @@ public static class Resources
     public static object? Load(string path, Type type)
     {
         if (string.IsNullOrEmpty(path)) return null;
-        lock (Loaders)
-        {
-            if (Cache.TryGetValue((type, path), out var cached) && (cached is not EngineObject eo || EngineObject.IsAlive(eo))) return cached;
-        }
-        ResourceLoader? loader;
-        lock (Loaders) Loaders.TryGetValue(type, out loader);
-        if (loader is null)
-        {
-            foreach (var (t, l) in Loaders.ToArray())
-            {
-                if (type.IsAssignableFrom(t)) { loader = l; break; }
-            }
-        }
+        var cache = Cache;
+        if (cache.TryGet(type, path, out var cached) && (cached is not EngineObject eo || EngineObject.IsAlive(eo))) return cached;
+        var loader = LoaderFor(type);
         if (loader is null) return null;
         var result = loader.TryLoad(path);
         if (result is not null && !type.IsInstanceOfType(result)) result = null;
-        lock (Loaders) Cache[(type, path)] = result;
+        cache.Set(type, path, result);
         return result;
+    }
+
+    private static ResourceLoader? LoaderFor(Type type)
+    {
+        lock (Loaders)
+        {
+            if (Loaders.TryGetValue(type, out var exact)) return exact;
+            foreach (var (t, l) in Loaders)
+            {
+                if (type.IsAssignableFrom(t)) return l;
+            }
+            return null;
+        }
     }
 
     /// <summary>A live cached resource of that kind and path, without loading anything.</summary>
     internal static bool TryGetCached(Type type, string path, out object? resource)
     {
-        lock (Loaders)
-        {
-            if (Cache.TryGetValue((type, path), out resource) && resource is not null && (resource is not EngineObject eo || EngineObject.IsAlive(eo))) return true;
-        }
+        if (Cache.TryGet(type, path, out resource) && resource is not null && (resource is not EngineObject eo || EngineObject.IsAlive(eo))) return true;
         resource = null;
         return false;
     }
 
-    /// <summary>Puts a resource built outside <see cref="Load(string, Type)"/> into the cache, so both ways share it.</summary>
-    internal static void Store(Type type, string path, object resource)
+    /// <summary>
+    /// An in-memory resource source: from now on, for the current host, <see cref="Load(string, Type)"/> of this kind
+    /// and path gives <paramref name="resource"/> instead of reading a file; null makes the path load as missing.
+    /// Tests put made-up templates, textures and texts here; the engine keeps templates it builds here too. The
+    /// entry lasts until <see cref="UnloadAll"/> or the host's end.
+    /// </summary>
+    public static void Store(Type type, string path, object? resource)
     {
-        lock (Loaders) Cache[(type, path)] = resource;
+        ArgumentNullException.ThrowIfNull(type);
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        if (resource is not null && !type.IsInstanceOfType(resource))
+            throw new ArgumentException($"A {resource.GetType().Name} cannot stand for a {type.Name}.", nameof(resource));
+        Cache.Set(type, path, resource);
     }
 
-    /// <summary>Forgets every cached resource (tests that rewrite assets use it).</summary>
-    public static void UnloadAll()
-    {
-        lock (Loaders) Cache.Clear();
-    }
+    /// <inheritdoc cref="Store(Type, string, object?)"/>
+    public static void Store<T>(string path, T? resource) where T : class => Store(typeof(T), path, resource);
+
+    /// <summary>Forgets every resource of the current host, loaded or stored (tests that rewrite assets use it).</summary>
+    public static void UnloadAll() => Cache.Clear();
 }

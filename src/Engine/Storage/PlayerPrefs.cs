@@ -18,9 +18,17 @@ public static class PlayerPrefs
 {
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
-    private static readonly Dictionary<string, (PrefKind Kind, string Value)> Values = new(StringComparer.Ordinal);
-    private static string? _path;
-    private static bool _backupIsLastGood;
+    // The open file belongs to the current host.
+    private static Dictionary<string, (PrefKind Kind, string Value)> Values => EngineServices.Current.Get<OpenFile>().Values;
+    private static ref string? _path => ref EngineServices.Current.Get<OpenFile>().Path;
+    private static ref bool _backupIsLastGood => ref EngineServices.Current.Get<OpenFile>().BackupIsLastGood;
+
+    private sealed class OpenFile
+    {
+        public readonly Dictionary<string, (PrefKind Kind, string Value)> Values = new(StringComparer.Ordinal);
+        public string? Path;
+        public bool BackupIsLastGood;
+    }
 
     internal static string BackupPath(string path) => path + ".bak";
 

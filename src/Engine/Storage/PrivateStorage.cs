@@ -3,19 +3,13 @@ using System.Text;
 namespace Engine;
 
 /// <summary>
-/// Files in the application's private folder. Every path is relative to the storage root; a rooted path
-/// or one that climbs out of the root is refused with <see cref="ArgumentException"/>.
+/// Files in the application's private folder. Every path is relative to the current host's storage root
+/// (<see cref="EngineSettings.StorageRoot"/>); a rooted path or one that climbs out of the root is refused with
+/// <see cref="ArgumentException"/>.
 /// </summary>
 public static class PrivateStorage
 {
-    private static string _root = Path.Combine(Path.GetTempPath(), "homegame-storage");
-
-    public static string Root => _root;
-
-    internal static void Open(string root)
-    {
-        _root = Path.GetFullPath(root);
-    }
+    public static string Root => EngineServices.Current.StorageRoot;
 
     /// <summary>The absolute path of a storage-relative path, after checking it stays inside the root.</summary>
     public static string Resolve(string relativePath)
@@ -25,9 +19,10 @@ public static class PrivateStorage
         var trimmed = relativePath.Replace('\\', '/').TrimStart('/');
         if (Path.IsPathRooted(trimmed) || trimmed.Contains(':') || trimmed.Split('/').Any(p => p == ".."))
             throw new ArgumentException($"Storage path \"{relativePath}\" leaves the storage folder.", nameof(relativePath));
-        var full = Path.GetFullPath(Path.Combine(_root, trimmed));
-        var rootWithSep = _root.EndsWith(Path.DirectorySeparatorChar) ? _root : _root + Path.DirectorySeparatorChar;
-        if (!full.StartsWith(rootWithSep, StringComparison.Ordinal) && full != _root)
+        var root = Root;
+        var full = Path.GetFullPath(Path.Combine(root, trimmed));
+        var rootWithSep = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
+        if (!full.StartsWith(rootWithSep, StringComparison.Ordinal) && full != root)
             throw new ArgumentException($"Storage path \"{relativePath}\" leaves the storage folder.", nameof(relativePath));
         return full;
     }
@@ -54,11 +49,12 @@ public static class PrivateStorage
     /// <summary>The storage-relative paths of the files directly inside a folder; none when it does not exist.</summary>
     public static string[] ListFiles(string folder)
     {
-        var full = folder is "" or "/" or "." ? _root : Resolve(folder);
+        var root = Root;
+        var full = folder is "" or "/" or "." ? root : Resolve(folder);
         if (!Directory.Exists(full)) return Array.Empty<string>();
         return Directory.GetFiles(full)
             .Where(f => !f.EndsWith(".tmp", StringComparison.Ordinal))
-            .Select(f => Path.GetRelativePath(_root, f).Replace('\\', '/'))
+            .Select(f => Path.GetRelativePath(root, f).Replace('\\', '/'))
             .OrderBy(f => f, StringComparer.Ordinal)
             .ToArray();
     }

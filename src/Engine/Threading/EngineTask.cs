@@ -5,7 +5,7 @@ public static class EngineTask
 {
     /// <summary>Completes on the first frame at least <paramref name="seconds"/> of engine real time from now.</summary>
     public static Task Delay(double seconds, CancellationToken cancellation = default) =>
-        EngineHost.RequireCurrent().Waits.Add(Time.Realtime + Math.Max(0, seconds), cancellation);
+        EngineHost.RequireCurrent().Waits.Add(Time.realtimeSinceStartupAsDouble + Math.Max(0, seconds), cancellation);
 
     /// <summary>Completes at the next frame.</summary>
     public static Task NextFrame() => EngineHost.RequireCurrent().Waits.Add(double.NegativeInfinity, default);

@@ -6,7 +6,11 @@ namespace Engine.Tweening;
 public static class DOTween
 {
     /// <summary>The ease of tweens that set none.</summary>
-    public static Ease defaultEaseType { get; set; } = Ease.OutQuad;
+    public static Ease defaultEaseType
+    {
+        get => EngineServices.Current.DefaultEase;
+        set => EngineServices.Current.DefaultEase = value;
+    }
 
     /// <summary>An empty sequence, playing from the next frame.</summary>
     public static Sequence Sequence() => new();
@@ -29,7 +33,7 @@ public static class DOTween
     {
         ArgumentNullException.ThrowIfNull(idOrTarget);
         var matches = new List<Tween>();
-        TweenRunner.ForEach((idOrTarget, matches), static (t, s) =>
+        TweenRunner.Current.ForEach((idOrTarget, matches), static (t, s) =>
         {
             if (!t.isKilled && t.Parent is null && (Equals(t.id, s.idOrTarget) || ReferenceEquals(t.target, s.idOrTarget))) s.matches.Add(t);
         });
@@ -41,7 +45,7 @@ public static class DOTween
     public static int KillAll(bool complete = false)
     {
         var all = new List<Tween>();
-        TweenRunner.ForEach(all, static (t, list) => { if (!t.isKilled && t.Parent is null) list.Add(t); });
+        TweenRunner.Current.ForEach(all, static (t, list) => { if (!t.isKilled && t.Parent is null) list.Add(t); });
         foreach (var t in all) t.Kill(complete);
         return all.Count;
     }
@@ -51,7 +55,7 @@ public static class DOTween
     {
         ArgumentNullException.ThrowIfNull(idOrTarget);
         var found = false;
-        TweenRunner.ForEach(idOrTarget, (t, s) =>
+        TweenRunner.Current.ForEach(idOrTarget, (t, s) =>
         {
             if (t.IsPlaying() && t.Parent is null && (Equals(t.id, s) || ReferenceEquals(t.target, s))) found = true;
         });

@@ -30,7 +30,7 @@ public abstract class Tween
 
     protected Tween()
     {
-        TweenRunner.Add(this);
+        TweenRunner.Current.Add(this);
     }
 
     /// <summary>What <see cref="DOTween.Kill"/> finds this tween by, besides its target.</summary>

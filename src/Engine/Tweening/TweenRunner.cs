@@ -1,56 +1,62 @@
 namespace Engine.Tweening;
 
 /// <summary>
-/// Advances every top-level tween once a frame, early in the host's frame so this frame's Update and drawing see
-/// the new values. A new host means a new scene, so tweens of the previous one are dropped.
+/// Advances a host's top-level tweens once a frame, early in the frame so this frame's Update and drawing see the
+/// new values. One per host, part of its services; it joins the host's early update with its first tween.
 /// </summary>
-internal static class TweenRunner
+internal sealed class TweenRunner
 {
-    private static readonly List<Tween> Active = new();
-    private static readonly List<Tween> Added = new();
-    private static readonly Action TickHandler = Tick;
-    private static EngineHost? _host;
-    private static bool _ticking;
+    private readonly List<Tween> _active = new();
+    private readonly List<Tween> _added = new();
+    private readonly EngineHost? _host;
+    private bool _attached;
+    private bool _ticking;
 
-    public static void Add(Tween tween)
+    public TweenRunner(EngineHost? host) => _host = host;
+
+    /// <summary>The runner of the current host.</summary>
+    public static TweenRunner Current => EngineServices.Current.Tweens;
+
+    public void Add(Tween tween)
     {
-        Attach();
-        (_ticking ? Added : Active).Add(tween);
+        if (!_attached && _host is not null)
+        {
+            _attached = true;
+            _host.EarlyUpdate += Tick;
+        }
+        (_ticking ? _added : _active).Add(tween);
     }
 
     /// <summary>Top-level tweens not yet removed, including ones made during this frame.</summary>
-    public static void ForEach<TState>(TState state, Action<Tween, TState> action)
+    public void ForEach<TState>(TState state, Action<Tween, TState> action)
     {
-        var count = Active.Count;
-        for (var i = 0; i < count && i < Active.Count; i++) action(Active[i], state);
-        count = Added.Count;
-        for (var i = 0; i < count && i < Added.Count; i++) action(Added[i], state);
+        var count = _active.Count;
+        for (var i = 0; i < count && i < _active.Count; i++) action(_active[i], state);
+        count = _added.Count;
+        for (var i = 0; i < count && i < _added.Count; i++) action(_added[i], state);
     }
 
-    private static void Attach()
+    /// <summary>Kills every tween with the host's end; none of them moves again.</summary>
+    public void Drop()
     {
-        var host = EngineHost.Current;
-        if (ReferenceEquals(host, _host)) return;
-        if (_host is not null) _host.EarlyUpdate -= TickHandler;
-        foreach (var t in Active) t.MarkKilled();
-        foreach (var t in Added) t.MarkKilled();
-        Active.Clear();
-        Added.Clear();
-        _host = host;
-        if (host is not null) host.EarlyUpdate += TickHandler;
+        foreach (var t in _active) t.MarkKilled();
+        foreach (var t in _added) t.MarkKilled();
+        _active.Clear();
+        _added.Clear();
+        if (_attached) _host!.EarlyUpdate -= Tick;
+        _attached = false;
     }
 
-    private static void Tick()
+    private void Tick()
     {
-        if (!ReferenceEquals(EngineHost.Current, _host)) return;
         _ticking = true;
         try
         {
             var scaled = (double)Time.deltaTime;
             var unscaled = (double)Time.unscaledDeltaTime;
-            for (var i = 0; i < Active.Count; i++)
+            for (var i = 0; i < _active.Count; i++)
             {
-                var t = Active[i];
+                var t = _active[i];
                 if (t.isKilled || t.Parent is not null) continue;
                 if (t.TargetIsDead) { t.MarkKilled(); continue; }
                 try { t.Advance(t.Unscaled ? unscaled : scaled); }
@@ -65,9 +71,9 @@ internal static class TweenRunner
         finally
         {
             _ticking = false;
-            Active.RemoveAll(static t => t.isKilled || t.Parent is not null);
-            Active.AddRange(Added);
-            Added.Clear();
+            _active.RemoveAll(static t => t.isKilled || t.Parent is not null);
+            _active.AddRange(_added);
+            _added.Clear();
         }
     }
 }

@@ -11,7 +11,8 @@ namespace Game.App;
 /// </summary>
 public static class GameException
 {
-    private static bool _subscribed;
+    // Log subscriptions end with their host, so "already subscribed" is asked of the host.
+    private static EngineHost? _subscribedTo;
 
     /// <summary>Logs the player out; the launch wires it to the real logout.</summary>
     internal static Action Logout { get; set; } = () => { };
@@ -34,8 +35,8 @@ public static class GameException
 
     public static void Init()
     {
-        if (_subscribed) return;
-        _subscribed = true;
+        if (_subscribedTo is not null && ReferenceEquals(_subscribedTo, EngineHost.Current)) return;
+        _subscribedTo = EngineHost.Current;
         Application.logMessageReceived += OnLogMessage;
     }
 

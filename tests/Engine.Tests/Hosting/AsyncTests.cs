@@ -36,7 +36,9 @@ public class AsyncTests : IDisposable
             await Task.Run(() => Thread.Sleep(5));
             return Environment.CurrentManagedThreadId;
         }
-        Assert.Equal(mainThread, _test.Host.Await(Work(), 100_000));
+        var work = Work();
+        Assert.True(_test.Host.RunUntilWithin(() => work.IsCompleted, 10), "the continuation never came back");
+        Assert.Equal(mainThread, _test.Host.Await(work));
     }
 
     [Fact]

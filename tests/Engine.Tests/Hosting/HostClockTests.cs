@@ -5,6 +5,7 @@ using Engine.Tests.Net;
 namespace Engine.Tests.Hosting;
 
 /// <summary>The headless host's two clocks: the engine clock frames advance, and the wall clock outside waits follow.</summary>
+[Collection(LoopbackCollection.Name)]
 public sealed class HostClockTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "engine-clock-" + Guid.NewGuid().ToString("N"));

@@ -3,6 +3,7 @@ using Engine.Net;
 
 namespace Engine.Tests.Net;
 
+[Collection(LoopbackCollection.Name)]
 public class HttpTests : IDisposable
 {
     private readonly TestHost _test = new();

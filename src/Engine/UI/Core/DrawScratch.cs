@@ -2,14 +2,15 @@ using Engine.Rendering;
 
 namespace Engine.UI;
 
-/// <summary>One shared vertex buffer for faded copies; drawing runs on the main thread only.</summary>
+/// <summary>One vertex buffer per thread for faded copies: each host draws on its own thread.</summary>
 internal static class DrawScratch
 {
-    private static UIVertex[] _buffer = new UIVertex[256];
+    [ThreadStatic] private static UIVertex[]? _buffer;
 
     public static UIVertex[] Get(int count)
     {
-        if (_buffer.Length < count) _buffer = new UIVertex[Math.Max(count, _buffer.Length * 2)];
-        return _buffer;
+        var buffer = _buffer ??= new UIVertex[256];
+        if (buffer.Length < count) _buffer = buffer = new UIVertex[Math.Max(count, buffer.Length * 2)];
+        return buffer;
     }
 }

@@ -2,23 +2,22 @@ namespace Engine.UI;
 
 /// <summary>
 /// Keeps automatic layout current. Changes mark the topmost layout controller above them; pending roots are
-/// rebuilt once per frame before drawing, or at once on request.
+/// rebuilt once per frame before drawing, or at once on request. The queue belongs to the current host.
 /// </summary>
 public static class LayoutRebuilder
 {
-    private static readonly List<RectTransform> Pending = new();
-    private static readonly List<LayoutGroup> Groups = new();
-    private static int _applying;
+    private static LayoutQueue Queue => EngineServices.Current.Layout;
 
     /// <summary>True while layout writes sizes and positions, so its own writes mark nothing dirty.</summary>
-    internal static bool IsApplying => _applying > 0;
+    internal static bool IsApplying => Queue.Applying > 0;
 
     internal static void RegisterGroup(LayoutGroup g)
     {
-        if (!Groups.Contains(g)) Groups.Add(g);
+        var groups = Queue.Groups;
+        if (!groups.Contains(g)) groups.Add(g);
     }
 
-    internal static void UnregisterGroup(LayoutGroup g) => Groups.Remove(g);
+    internal static void UnregisterGroup(LayoutGroup g) => Queue.Groups.Remove(g);
 
     private static bool IsController(RectTransform rt) => rt.RegisteredLayoutGroup is not null || rt.RegisteredFitter is not null;
 
@@ -28,15 +27,17 @@ public static class LayoutRebuilder
         if (IsApplying || rt is null) return;
         RectTransform? root = IsController(rt) ? rt : null;
         for (var t = rt.parent as RectTransform; t is not null && IsController(t); t = t.parent as RectTransform) root = t;
-        if (root is null || Pending.Contains(root)) return;
-        Pending.Add(root);
+        var pending = Queue.Pending;
+        if (root is null || pending.Contains(root)) return;
+        pending.Add(root);
     }
 
     /// <summary>Lays out the subtree under <paramref name="layoutRoot"/> now.</summary>
     public static void ForceRebuildLayoutImmediate(RectTransform layoutRoot)
     {
         if (layoutRoot is null) throw new ArgumentNullException(nameof(layoutRoot));
-        _applying++;
+        var queue = Queue;
+        queue.Applying++;
         try
         {
             for (var axis = 0; axis < 2; axis++)
@@ -47,24 +48,27 @@ public static class LayoutRebuilder
         }
         finally
         {
-            _applying--;
+            queue.Applying--;
         }
-        Pending.Remove(layoutRoot);
+        queue.Pending.Remove(layoutRoot);
     }
 
     internal static void RebuildPending()
     {
-        for (var i = 0; i < Groups.Count; i++)
+        var queue = Queue;
+        var groups = queue.Groups;
+        var pending = queue.Pending;
+        for (var i = 0; i < groups.Count; i++)
         {
-            var g = Groups[i];
+            var g = groups[i];
             if (g.InputsChanged()) MarkLayoutForRebuild(g.rectTransform);
         }
         // Rebuilding can queue nothing new (writes are muted), so one pass over a snapshot count is enough.
-        var count = Pending.Count;
-        for (var i = 0; i < count && Pending.Count > 0; i++)
+        var count = pending.Count;
+        for (var i = 0; i < count && pending.Count > 0; i++)
         {
-            var rt = Pending[0];
-            Pending.RemoveAt(0);
+            var rt = pending[0];
+            pending.RemoveAt(0);
             if (rt.IsDestroyed || !rt.gameObject.activeInHierarchy) continue;
             ForceRebuildLayoutImmediate(rt);
         }

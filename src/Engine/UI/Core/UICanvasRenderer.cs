@@ -5,38 +5,26 @@ using Engine.Rendering;
 namespace Engine.UI;
 
 /// <summary>
-/// Lays out, draws and hit-tests every canvas of the current host. Each frame, after LateUpdate, pending layout
+/// Lays out, draws and hit-tests every canvas of a host; one per host, part of its services. Each frame, after LateUpdate, pending layout
 /// is rebuilt and the <see cref="DrawList"/> refilled, which a window backend then paints. Canvases draw in
 /// order of sorting order, then hierarchy; inside a canvas, depth-first in sibling order.
 /// </summary>
 public sealed class UICanvasRenderer
 {
-    private static UICanvasRenderer? _current;
-    private static int _orderVersion;
-
-    private readonly EngineHost? _host;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _batches = new();
     private readonly List<int> _batchSeq = new();
+    private int _orderVersion;
     private int _builtOrderVersion = -1;
     private float _screenHeight;
 
-    private UICanvasRenderer(EngineHost? host)
+    internal UICanvasRenderer(EngineHost? host)
     {
-        _host = host;
         if (host is not null) host.LateFrame += OnLateFrame;
     }
 
     /// <summary>The renderer of the current host, made on first use.</summary>
-    public static UICanvasRenderer Current
-    {
-        get
-        {
-            var host = EngineHost.Current;
-            if (_current is null || !ReferenceEquals(_current._host, host)) _current = new UICanvasRenderer(host);
-            return _current;
-        }
-    }
+    public static UICanvasRenderer Current => EngineServices.Current.CanvasRenderer;
 
     /// <summary>What the last frame drew, in window pixels (origin top-left, y down).</summary>
     public DrawList DrawList { get; } = new();
@@ -44,18 +32,22 @@ public sealed class UICanvasRenderer
     /// <summary>The canvases that draw as their own layer, in drawing order.</summary>
     public IReadOnlyList<Canvas> DrawOrder { get { EnsureOrder(); return _batches; } }
 
-    internal static void MarkOrderDirty() => _orderVersion++;
+    /// <summary>The drawing order must be found again (a renderer not made yet finds it on first use anyway).</summary>
+    internal static void MarkOrderDirty()
+    {
+        if (EngineServices.Current.CanvasRendererIfMade is { } renderer) renderer._orderVersion++;
+    }
 
     internal void Register(Canvas canvas)
     {
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
-        MarkOrderDirty();
+        _orderVersion++;
     }
 
     internal void Unregister(Canvas canvas)
     {
         _canvases.Remove(canvas);
-        MarkOrderDirty();
+        _orderVersion++;
     }
 
     private void OnLateFrame()

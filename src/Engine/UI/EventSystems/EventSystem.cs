@@ -10,8 +10,7 @@ namespace Engine.EventSystems;
 /// </summary>
 public class EventSystem : MonoBehaviour
 {
-    private static EventSystem? _current;
-    private static readonly List<EventSystem> Instances = new();
+    private static EventSystemRegistry Registry => EngineServices.Current.EventSystems;
 
     [SerializeField] private int _pixelDragThreshold = 10;
     [SerializeField] private bool _sendNavigationEvents = true;
@@ -20,11 +19,11 @@ public class EventSystem : MonoBehaviour
     private PointerEventData? _pointer;
     private bool _selecting;
 
-    /// <summary>The enabled event system; the first one enabled wins.</summary>
+    /// <summary>The current host's enabled event system; the first one enabled wins.</summary>
     public static EventSystem? current
     {
-        get => _current is not null && !_current.IsDestroyed ? _current : null;
-        set => _current = value;
+        get => Registry.Current is { IsDestroyed: false } found ? found : null;
+        set => Registry.Current = value;
     }
 
     /// <summary>How far (in screen pixels) a press must move before it becomes a drag.</summary>
@@ -41,14 +40,16 @@ public class EventSystem : MonoBehaviour
 
     protected override void OnEnable()
     {
-        Instances.Add(this);
-        if (current is null) _current = this;
+        var registry = Registry;
+        registry.Enabled.Add(this);
+        if (current is null) registry.Current = this;
     }
 
     protected override void OnDisable()
     {
-        Instances.Remove(this);
-        if (ReferenceEquals(_current, this)) _current = Instances.Count > 0 ? Instances[0] : null;
+        var registry = Registry;
+        registry.Enabled.Remove(this);
+        if (ReferenceEquals(registry.Current, this)) registry.Current = registry.Enabled.Count > 0 ? registry.Enabled[0] : null;
     }
 
     public void SetSelectedGameObject(GameObject? selected) => SetSelectedGameObject(selected, new BaseEventData(this));

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Game.App;
 
 /// <summary>What the client was started with that game code reads, and the hooks the client reads back from the game.</summary>
 public static class LaunchOptions
