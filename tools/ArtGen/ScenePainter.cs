@@ -2,17 +2,28 @@ using SkiaSharp;
 
 namespace ArtGen;
 
-/// <summary>The two home scenes, each by day and by night, plus the pieces that sit on them as buttons.</summary>
+/// <summary>
+/// The two home scenes, each by day and by night, plus the pieces that sit on them as buttons. Both scenes are wider
+/// than the 640 design width so the player can pan them sideways: each keeps its main view (house and field, stove
+/// and bed) in one 640-wide stretch that opens first, drawn in design coordinates, with more of the yard or room
+/// painted around it.
+/// </summary>
 public sealed class ScenePainter(ArtWriter writer)
 {
     public const int W = 640, H = 1136;
 
+    /// <summary>The yard opens 100 right of centre, so its main view starts 120 from the left edge.</summary>
+    public const int YardW = 1080, YardMain = 120;
+
+    /// <summary>The room opens at its pan limit ((960 − 650) / 2 = 155), so its main view starts 5 from the left edge.</summary>
+    public const int RoomW = 960, RoomMain = 5;
+
     public void Paint()
     {
-        writer.Save("Scenes/yard_day", W, H, c => Yard(c, night: false));
-        writer.Save("Scenes/yard_night", W, H, c => Yard(c, night: true));
-        writer.Save("Scenes/room_day", W, H, c => Room(c, night: false));
-        writer.Save("Scenes/room_night", W, H, c => Room(c, night: true));
+        writer.Save("Scenes/yard_day", YardW, H, c => Yard(c, night: false));
+        writer.Save("Scenes/yard_night", YardW, H, c => Yard(c, night: true));
+        writer.Save("Scenes/room_day", RoomW, H, c => Room(c, night: false));
+        writer.Save("Scenes/room_night", RoomW, H, c => Room(c, night: true));
         writer.Save("Scenes/night_tint", W, H, c => c.DrawColor(new SKColor(0x24, 0x2c, 0x6a, 0x66)));
         writer.Save("Scenes/mailbox", 96, 128, c => Mailbox(new Ink(c)));
         writer.Save("Scenes/door_glow", 120, 180, c =>
@@ -26,21 +37,30 @@ public sealed class ScenePainter(ArtWriter writer)
     private static void Yard(SKCanvas c, bool night)
     {
         var ink = new Ink(c, night ? Tone.Night : null, 3);
-        Sky(c, ink, night);
-        // Distant hills.
-        using (var hill = Paths.Ellipse(120, 600, 260, 120)) ink.Shape(hill, "#b9de9c", outline: 0);
-        using (var hill = Paths.Ellipse(520, 610, 280, 110)) ink.Shape(hill, "#a9d68c", outline: 0);
+        Sky(c, ink, night, YardW);
+        // Distant hills, a long green ridge across the whole width.
+        foreach (var (x, y, rx, ry, hex) in new[]
+        {
+            (60f, 610f, 230f, 110f, "#a9d68c"), (240f, 600f, 260f, 120f, "#b9de9c"), (640f, 610f, 280f, 110f, "#a9d68c"),
+            (930f, 596f, 260f, 126f, "#b9de9c"), (1100f, 612f, 200f, 100f, "#a9d68c"),
+        })
+            using (var hill = Paths.Ellipse(x, y, rx, ry)) ink.Shape(hill, hex, outline: 0);
         // Lawn.
-        using (var lawn = Paths.Rect(0, 560, W, H - 560))
+        using (var lawn = Paths.Rect(0, 560, YardW, H - 560))
         {
             using var paint = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 560), new SKPoint(0, H), [ink.G("#a9d77f"), ink.G("#8cc464"), ink.G("#7db656")], [0, 0.5f, 1], SKShaderTileMode.Clamp) };
             c.DrawPath(lawn, paint);
         }
+        // Beyond the main view on the right, a smaller tree behind the fence.
+        Tree(ink, 975, 430, 0.95f, night);
+
+        c.Save();
+        c.Translate(YardMain, 0);
         Tree(ink, 78, 420, 1.15f, night);
         Tree(ink, 585, 470, 0.85f, night);
         House(ink, night);
-        Fence(ink, 0, 150, 612);
-        Fence(ink, 490, W, 612);
+        Fence(ink, -YardMain, 150, 612);
+        Fence(ink, 490, YardW - YardMain, 612);
         // Stone path from the door to the field.
         using (var path = new SKPath())
         {
@@ -50,63 +70,143 @@ public sealed class ScenePainter(ArtWriter writer)
         foreach (var (x, y, r) in new[] { (300f, 632f, 12f), (338f, 650f, 11f), (296f, 672f, 13f), (350f, 688f, 10f) })
             using (var stone = Paths.Ellipse(x, y, r * 1.5f, r * 0.8f)) ink.Shape(stone, "#d8c3a0", outline: 1.5f);
         Field(ink);
-        // Bushes, flowers and tufts in the foreground.
-        using (var bush = Paths.Puff(-30, 930, 200, 120)) ink.Shape(bush, "#79b556");
-        using (var bush = Paths.Puff(470, 950, 210, 110)) ink.Shape(bush, "#6fae4e");
-        using (var bush = Paths.Puff(20, 640, 120, 70)) ink.Shape(bush, "#86c05c");
-        using (var bush = Paths.Puff(530, 650, 110, 64)) ink.Shape(bush, "#7fbb59");
+        c.Restore();
+
+        // Beyond the main view: the lotus pond on the right, a rain barrel and a watering can on the left.
+        Pond(ink, night);
+        Barrel(ink, 52, 690);
+
+        // Bushes, flowers and tufts in the foreground, across the whole width.
+        using (var bush = Paths.Puff(YardMain - 30, 930, 200, 120)) ink.Shape(bush, "#79b556");
+        using (var bush = Paths.Puff(YardMain + 470, 950, 210, 110)) ink.Shape(bush, "#6fae4e");
+        using (var bush = Paths.Puff(YardMain + 20, 640, 120, 70)) ink.Shape(bush, "#86c05c");
+        using (var bush = Paths.Puff(YardMain + 530, 650, 110, 64)) ink.Shape(bush, "#7fbb59");
+        using (var bush = Paths.Puff(-60, 1000, 150, 110)) ink.Shape(bush, "#6fae4e");
+        using (var bush = Paths.Puff(930, 980, 190, 120)) ink.Shape(bush, "#79b556");
         var rng = new Random(7);
-        for (var i = 0; i < 26; i++)
+        for (var i = 0; i < 44; i++)
         {
-            float x = rng.Next(20, 620), y = rng.Next(960, 1120);
+            float x = rng.Next(20, YardW - 20), y = rng.Next(960, 1120);
             if (i % 3 == 0) Flower(ink, x, y, i % 2 == 0 ? "#f6a6a0" : "#ffd86b");
             else Tuft(ink, x, y);
         }
-        for (var i = 0; i < 10; i++)
-            Flower(ink, rng.Next(40, 600), rng.Next(600, 690), i % 2 == 0 ? "#ffffff" : "#ffc1cf", 0.7f);
-        for (var i = 0; i < 12; i++)
-            Tuft(ink, rng.Next(10, 630), rng.Next(720, 950));
+        for (var i = 0; i < 14; i++)
+        {
+            var x = rng.Next(20, YardW - 20);
+            if (x > 760) x -= 640; // keep the pond's bank clear
+            Flower(ink, x, rng.Next(600, 690), i % 2 == 0 ? "#ffffff" : "#ffc1cf", 0.7f);
+        }
+        for (var i = 0; i < 18; i++)
+        {
+            float x = rng.Next(10, YardW - 10), y = rng.Next(720, 950);
+            if (x > 730 && y < 920) continue; // not on the water
+            Tuft(ink, x, y);
+        }
         if (night)
         {
             // Moonlit rim and fireflies keep the night readable rather than just dark.
-            for (var i = 0; i < 14; i++)
-                ink.Glow(rng.Next(30, 610), rng.Next(560, 1080), 9, new SKColor(255, 240, 150, 170));
+            for (var i = 0; i < 22; i++)
+                ink.Glow(rng.Next(30, YardW - 30), rng.Next(560, 1080), 9, new SKColor(255, 240, 150, 170));
         }
     }
 
-    private static void Sky(SKCanvas c, Ink ink, bool night)
+    /// <summary>A round pond with lotus pads and flowers and a fringe of reeds, right of the field.</summary>
+    private static void Pond(Ink ink, bool night)
+    {
+        const float cx = 905, cy = 800;
+        ink.Shadow(cx, cy + 96, 170, 14);
+        using (var bank = Paths.Ellipse(cx, cy, 170, 104)) ink.Shape(bank, "#d8c3a0", outline: 3);
+        using (var water = Paths.Ellipse(cx, cy + 4, 150, 88))
+        {
+            using var paint = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateLinearGradient(new SKPoint(0, cy - 84), new SKPoint(0, cy + 92),
+                    [ink.G(night ? "#3e5f9a" : "#8fd3e8"), ink.G(night ? "#2c4680" : "#5fb7d6")], SKShaderTileMode.Clamp),
+            };
+            ink.Canvas.DrawPath(water, paint);
+            ink.Stroke(water, "#4f9bb8", 2.5f);
+        }
+        foreach (var (x, y, rx) in new[] { (860f, 770f, 60f), (950f, 830f, 44f), (900f, 850f, 26f) })
+            ink.Line(x - rx * 0.5f, y, x + rx * 0.5f, y, night ? "#8fb2e6" : "#d6f2fa", 3);
+        if (night) ink.Glow(950, 780, 70, new SKColor(255, 244, 200, 60));
+        // Pads with a notch, then the flowers on some of them.
+        foreach (var (x, y, r, a) in new[] { (840f, 760f, 28f, 20f), (930f, 740f, 24f, 200f), (985f, 800f, 30f, 120f), (870f, 838f, 26f, 300f), (790f, 810f, 20f, 60f), (960f, 862f, 18f, 240f) })
+        {
+            using var pad = Paths.Ellipse(x, y, r, r * 0.55f);
+            using var notch = Paths.Poly(x, y, x + r * 1.3f * MathF.Cos(a * MathF.PI / 180), y + r * 0.7f * MathF.Sin(a * MathF.PI / 180), x + r * 1.3f * MathF.Cos((a + 28) * MathF.PI / 180), y + r * 0.7f * MathF.Sin((a + 28) * MathF.PI / 180));
+            using var leaf = pad.Op(notch, SKPathOp.Difference);
+            ink.Shape(leaf!, "#5faa4c", outline: 2);
+        }
+        Lotus(ink, 840, 748, 1f);
+        Lotus(ink, 985, 788, 0.9f);
+        Lotus(ink, 870, 828, 0.7f);
+        // Reeds and cattails at the back of the pond.
+        for (var i = 0; i < 7; i++)
+        {
+            var x = 770 + i * 42 + (i % 2) * 10;
+            var top = 640 + (i % 3) * 14;
+            ink.Line(x, 716 + (i % 2) * 6, x + (i % 2 == 0 ? -6 : 6), top, "#5f9f43", 4);
+            if (i % 2 == 0) using (var tail = Paths.Rect(x - 10, top - 4, 9, 26, 4.5f)) ink.Shape(tail, "#a8714a", outline: 1.5f);
+        }
+    }
+
+    private static void Lotus(Ink ink, float x, float y, float s)
+    {
+        ink.At(x, y, s, () =>
+        {
+            foreach (var a in new[] { -50f, -25f, 0f, 25f, 50f })
+                using (var petal = Paths.Leaf(0, 6, 26 - MathF.Abs(a) / 6, 9, a))
+                    ink.Shape(petal, "#f6a6c0", outline: 1.5f);
+            using var heart = Paths.Circle(0, -6, 5);
+            ink.Shape(heart, "#ffd86b", shade: false, outline: 1);
+        });
+    }
+
+    private static void Barrel(Ink ink, float x, float y)
+    {
+        ink.Shadow(x, y + 72, 46, 8);
+        using (var body = Paths.RoundPoly(10, x - 38, y + 74, x - 44, y + 10, x - 36, y - 40, x + 36, y - 40, x + 44, y + 10, x + 38, y + 74)) ink.Shape(body, "#b5774c");
+        foreach (var hy in new[] { y - 22, y + 52 }) ink.Line(x - 42, hy, x + 42, hy, "#8a5a3a", 5);
+        using (var top = Paths.Ellipse(x, y - 40, 36, 9)) ink.Shape(top, "#7fc4dc", outline: 2);
+        // The watering can leans against it.
+        using (var can = Paths.RoundPoly(8, x + 30, y + 78, x + 34, y + 36, x + 76, y + 36, x + 80, y + 78)) ink.Shape(can, "#7fb8d8");
+        using (var spout = Paths.Poly(x + 78, y + 52, x + 104, y + 28, x + 110, y + 34, x + 82, y + 64)) ink.Shape(spout, "#7fb8d8", outline: 2);
+        using (var handle = Paths.Ellipse(x + 54, y + 32, 16, 12)) ink.Stroke(handle, "#5f93b3", 4);
+    }
+
+    private static void Sky(SKCanvas c, Ink ink, bool night, int width)
     {
         using (var sky = new SKPaint())
         {
             sky.Shader = night
                 ? SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 620), [Tone.Hex("#1c2456"), Tone.Hex("#3a3f7c"), Tone.Hex("#6a6596")], [0, 0.6f, 1], SKShaderTileMode.Clamp)
                 : SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 620), [Tone.Hex("#8fd0ef"), Tone.Hex("#bfe5f2"), Tone.Hex("#fdf0d6")], [0, 0.55f, 1], SKShaderTileMode.Clamp);
-            c.DrawRect(0, 0, W, 620, sky);
+            c.DrawRect(0, 0, width, 620, sky);
         }
         if (night)
         {
             var rng = new Random(3);
-            for (var i = 0; i < 60; i++)
+            for (var i = 0; i < 60 * width / W; i++)
             {
-                float x = rng.Next(0, W), y = rng.Next(0, 440), r = (float)(rng.NextDouble() * 1.8 + 0.8);
+                float x = rng.Next(0, width), y = rng.Next(0, 440), r = (float)(rng.NextDouble() * 1.8 + 0.8);
                 using var star = i % 9 == 0 ? Paths.Star(x, y, r * 3, r * 1.2f) : Paths.Circle(x, y, r);
                 ink.Flat(star, new SKColor(255, 248, 220, (byte)rng.Next(150, 255)), graded: false);
             }
-            ink.Glow(505, 150, 120, new SKColor(255, 244, 200, 70));
-            using var moon = Paths.Circle(505, 150, 48);
-            using var bite = Paths.Circle(530, 132, 44);
+            ink.Glow(YardMain + 505, 150, 120, new SKColor(255, 244, 200, 70));
+            using var moon = Paths.Circle(YardMain + 505, 150, 48);
+            using var bite = Paths.Circle(YardMain + 530, 132, 44);
             using var crescent = moon.Op(bite, SKPathOp.Difference);
             new Ink(c).Shape(crescent!, new SKColor(255, 240, 190), outline: 0);
         }
         else
         {
-            ink.Glow(520, 140, 130, new SKColor(255, 236, 170, 150));
-            using var sun = Paths.Circle(520, 140, 52);
+            ink.Glow(YardMain + 520, 140, 130, new SKColor(255, 236, 170, 150));
+            using var sun = Paths.Circle(YardMain + 520, 140, 52);
             ink.Shape(sun, "#ffd36e", outline: 0);
         }
-        using (var cloud = Paths.Puff(40, 120, 180, 80)) ink.Shape(cloud, night ? "#8f95c4" : "#ffffff", outline: 2);
-        using (var cloud = Paths.Puff(300, 60, 150, 64)) ink.Shape(cloud, night ? "#8189ba" : "#fffaf0", outline: 2);
-        using (var cloud = Paths.Puff(420, 300, 120, 50)) ink.Shape(cloud, night ? "#7d85b6" : "#fffdf6", outline: 2);
+        foreach (var (x, y, w, h) in new[] { (160f, 120f, 180f, 80f), (420f, 60f, 150f, 64f), (540f, 300f, 120f, 50f), (760f, 180f, 170f, 72f), (900f, 70f, 130f, 56f), (-40f, 330f, 130f, 52f) })
+            using (var cloud = Paths.Puff(x, y, w, h)) ink.Shape(cloud, night ? "#8189ba" : "#fffaf0", outline: 2);
     }
 
     private static void House(Ink ink, bool night)
@@ -240,20 +340,26 @@ public sealed class ScenePainter(ArtWriter writer)
     private static void Room(SKCanvas c, bool night)
     {
         var ink = new Ink(c, night ? Tone.Evening : null, 3);
-        // Wallpaper with soft stripes, a wainscot and the plank floor.
-        using (var wall = Paths.Rect(0, 0, W, 700)) ink.Shape(wall, "#f8e4c6", outline: 0);
-        for (var x = 20; x < W; x += 48)
+        // Wallpaper with soft stripes, a wainscot and the plank floor, across the whole width.
+        using (var wall = Paths.Rect(0, 0, RoomW, 700)) ink.Shape(wall, "#f8e4c6", outline: 0);
+        for (var x = 20 + RoomMain; x < RoomW; x += 48)
             using (var stripe = Paths.Rect(x, 0, 16, 620)) ink.Flat(stripe, "#f3d9b6");
-        using (var wainscot = Paths.Rect(0, 600, W, 100)) ink.Shape(wainscot, "#f0b892", outline: 0);
-        ink.Line(0, 600, W, 600, "#c98d68", 4);
-        using (var floor = Paths.Rect(0, 700, W, H - 700)) ink.Shape(floor, "#dba46c", outline: 0);
+        using (var wainscot = Paths.Rect(0, 600, RoomW, 100)) ink.Shape(wainscot, "#f0b892", outline: 0);
+        ink.Line(0, 600, RoomW, 600, "#c98d68", 4);
+        using (var floor = Paths.Rect(0, 700, RoomW, H - 700)) ink.Shape(floor, "#dba46c", outline: 0);
         for (var y = 700; y < H; y += 62)
         {
-            ink.Line(0, y, W, y, "#b97f4d", 3);
+            ink.Line(0, y, RoomW, y, "#b97f4d", 3);
             var offset = (y / 62) % 2 == 0 ? 0 : 90;
-            for (var x = offset + 60; x < W; x += 180) ink.Line(x, y, x, y + 62, "#c48b58", 2);
+            for (var x = offset + 60 + RoomMain; x < RoomW; x += 180) ink.Line(x, y, x, y + 62, "#c48b58", 2);
         }
-        // Rug.
+        // Beyond the main view on the right: a wardrobe, a hanging scroll and a big potted plant.
+        Wardrobe(ink);
+        Scroll(ink);
+        PottedPlant(ink, 892, 860);
+
+        c.Save();
+        c.Translate(RoomMain, 0);
         using (var rug = Paths.Ellipse(320, 900, 250, 90)) ink.Shape(rug, "#e79a7e", outline: 3);
         using (var rug = Paths.Ellipse(320, 900, 205, 68)) ink.Stroke(rug, "#fbe3c2", 5);
         RoomWindow(ink, night);
@@ -266,6 +372,53 @@ public sealed class ScenePainter(ArtWriter writer)
             // The lamp on the shelf lights a warm pool around it.
             ink.Glow(520, 250, 260, new SKColor(255, 210, 120, 80));
         }
+        c.Restore();
+    }
+
+    private static void Wardrobe(Ink ink)
+    {
+        const float x = 690, y = 300, w = 150, h = 540;
+        ink.Shadow(x + w / 2, y + h + 4, 96, 14);
+        using (var crown = Paths.Rect(x - 10, y - 18, w + 20, 28, 8)) ink.Shape(crown, "#9a5f3a");
+        using (var body = Paths.Rect(x, y, w, h, 12)) ink.Shape(body, "#b5774c");
+        foreach (var dx in new[] { 10f, w / 2 + 4 })
+            using (var door = Paths.Rect(x + dx, y + 16, w / 2 - 14, h - 150, 10)) ink.Shape(door, "#c98b5c", outline: 2);
+        foreach (var kx in new[] { x + w / 2 - 12, x + w / 2 + 12 })
+            using (var knob = Paths.Circle(kx, y + 220, 6)) ink.Shape(knob, "#f3c75a", outline: 1.5f);
+        using (var drawer = Paths.Rect(x + 10, y + h - 120, w - 20, 100, 10)) ink.Shape(drawer, "#c98b5c", outline: 2);
+        using (var pull = Paths.Rect(x + w / 2 - 22, y + h - 76, 44, 10, 5)) ink.Shape(pull, "#f3c75a", outline: 1.5f);
+        // A hatbox and a folded quilt on top.
+        using (var box = Paths.Rect(x + 16, y - 74, 64, 56, 12)) ink.Shape(box, "#9fd0c4");
+        using (var band = Paths.Rect(x + 16, y - 56, 64, 10, 0)) ink.Flat(band, "#f48c8c");
+        using (var quilt = Paths.Rect(x + 86, y - 50, 56, 32, 12)) ink.Shape(quilt, "#8fcf8a");
+    }
+
+    private static void Scroll(Ink ink)
+    {
+        const float x = 868, y = 110, w = 76, h = 330;
+        ink.Line(x + w / 2, y - 40, x + 6, y, "#9a6a46", 2.5f);
+        ink.Line(x + w / 2, y - 40, x + w - 6, y, "#9a6a46", 2.5f);
+        using (var nail = Paths.Circle(x + w / 2, y - 42, 5)) ink.Shape(nail, "#c99266", outline: 1.5f);
+        using (var top = Paths.Rect(x - 8, y - 6, w + 16, 14, 7)) ink.Shape(top, "#9a5f3a");
+        using (var paper = Paths.Rect(x, y + 8, w, h, 4)) ink.Shape(paper, "#fff6e6", outline: 2.5f);
+        using (var mount = Paths.Rect(x + 8, y + 24, w - 16, h - 34, 2)) ink.Stroke(mount, "#e7c9a0", 2.5f);
+        // Four brush strokes for a character column, and a small red seal.
+        foreach (var (sy, len, tilt) in new[] { (150f, 34f, -4f), (205f, 40f, 6f), (262f, 30f, -8f), (318f, 38f, 2f) })
+        {
+            ink.Line(x + w / 2 - len / 2, y + sy - 140, x + w / 2 + len / 2, y + sy - 140 + tilt, "#3a3030", 6);
+            ink.Line(x + w / 2 + 2, y + sy - 156, x + w / 2 - 4, y + sy - 118, "#3a3030", 5);
+        }
+        using (var seal = Paths.Rect(x + w / 2 + 8, y + h - 46, 16, 16, 2)) ink.Shape(seal, "#e0534a", shade: false, outline: 0);
+        using (var bottom = Paths.Rect(x - 8, y + h + 4, w + 16, 16, 8)) ink.Shape(bottom, "#9a5f3a");
+    }
+
+    private static void PottedPlant(Ink ink, float x, float y)
+    {
+        ink.Shadow(x, y + 6, 60, 10);
+        foreach (var (dx, len, deg) in new[] { (-14f, 110f, -58f), (-8f, 130f, -30f), (0f, 150f, -4f), (8f, 128f, 24f), (14f, 100f, 46f) })
+            using (var leaf = Paths.Leaf(x + dx, y - 96, len, 30, deg)) ink.Shape(leaf, "#6fb352", outline: 2);
+        using (var pot = Paths.RoundPoly(8, x - 44, y - 96, x + 44, y - 96, x + 34, y + 6, x - 34, y + 6)) ink.Shape(pot, "#e07e5c");
+        using (var rim = Paths.Rect(x - 50, y - 106, 100, 18, 8)) ink.Shape(rim, "#c96a4c");
     }
 
     private static void RoomWindow(Ink ink, bool night)

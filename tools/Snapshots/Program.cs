@@ -10,7 +10,8 @@ using Game.UI;
 
 // Usage: xvfb-run -a dotnet run --project tools/Snapshots -- OUT_DIR [ui|day|night]
 //   ui:    dialog.png, toast.png, busy.png (a failure dialog, a toast and the busy overlay over the login page)
-//   day:   home_day.png, chooser.png, reward.png (logged in as a guest against a local server)
+//   day:   home_day.png, yard_panned_left.png, yard_panned_right.png, room_panned_left.png, chooser.png, reward.png
+//          (logged in as a guest against a local server; the pans are pointer drags across the sky)
 //   night: home_night.png (the server's clock twelve hours on)
 //   debug: debug.png (the debug page of a development build)
 var outDir = Path.GetFullPath(args.Length > 0 ? args[0] : "snapshots");
@@ -46,6 +47,24 @@ void Frames(int n)
 void Until(Func<bool> condition, int maxFrames = 1200)
 {
     for (var i = 0; i < maxFrames && !condition(); i++) host.RunFrame();
+}
+
+// Drags the pointer sideways across the sky in small steps, one frame each, as a player's mouse would.
+void DragSky(float dxFraction)
+{
+    var y = Screen.height * 0.8f;
+    var from = Screen.width * (dxFraction < 0 ? 0.9f : 0.1f);
+    var steps = (int)(MathF.Abs(dxFraction) * Screen.width / 4);
+    InputState.FeedMousePosition(new System.Numerics.Vector2(from, y));
+    InputState.FeedMouseButton(0, true);
+    Frames(2);
+    for (var i = 1; i <= steps; i++)
+    {
+        InputState.FeedMousePosition(new System.Numerics.Vector2(from + dxFraction * Screen.width * i / steps, y));
+        Frames(1);
+    }
+    InputState.FeedMouseButton(0, false);
+    Frames(20);
 }
 
 void Shot(string name)
@@ -85,6 +104,17 @@ else
     Shot(mode == "night" ? "home_night.png" : "home_day.png");
     if (mode == "day")
     {
+        var home = (Game.Home.MainPage)UIEngine.Stuff.Top!;
+        DragSky(-0.8f);
+        Shot("yard_panned_left.png");
+        DragSky(0.8f);
+        Shot("yard_panned_right.png");
+        home.OnRoom();
+        Frames(30);
+        DragSky(-0.8f);
+        Shot("room_panned_left.png");
+        home.OnYard();
+        Frames(30);
         Routine.Run(async () => { await ItemListPage.OpenAsync(22, Localization.Get("SEEDS"), _ => { }); });
         Frames(60);
         Shot("chooser.png");

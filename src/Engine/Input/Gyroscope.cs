@@ -2,12 +2,19 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>The desktop has no gyroscope: it stays off whatever is asked, and reads at rest.</summary>
+/// <summary>The gyroscope of <see cref="MotionState"/>: it can be switched on only where there is one, and reads at rest while off.</summary>
 public sealed class Gyroscope
 {
-    public bool enabled { get => false; set { } }
-    public Quaternion attitude => Quaternion.Identity;
+    private bool _enabled;
+
+    public bool enabled
+    {
+        get => _enabled && MotionState.Present;
+        set => _enabled = value && MotionState.Present;
+    }
+
+    public Quaternion attitude => enabled ? MotionState.Attitude : Quaternion.Identity;
     public Vector3 rotationRate => Vector3.Zero;
-    public Vector3 gravity => Vector3.Zero;
+    public Vector3 gravity => enabled ? MotionState.Gravity : Vector3.Zero;
     public Vector3 userAcceleration => Vector3.Zero;
 }

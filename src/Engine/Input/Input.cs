@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Input as game code reads it. On the desktop the left mouse button is the one touch; acceleration reads zero
-/// and there is no gyroscope. Positions are screen pixels with the origin at the bottom-left.
+/// Input as game code reads it. The left mouse button is finger 0 and further fingers come from
+/// <see cref="TouchState"/>; acceleration and the gyroscope come from <see cref="MotionState"/>, which on a desktop
+/// has no sensor. Positions are screen pixels with the origin at the bottom-left.
 /// </summary>
 public static class Input
 {
@@ -33,25 +34,17 @@ public static class Input
 
     public static bool anyKeyDown => InputState.AnyKeyDown || InputState.IsDown(0) || InputState.IsDown(1) || InputState.IsDown(2);
 
-    public static bool touchSupported => false;
+    public static bool touchSupported => true;
 
     public static bool multiTouchEnabled { get; set; }
 
-    public static int touchCount => InputState.IsHeld(0) || InputState.IsUp(0) ? 1 : 0;
+    public static int touchCount => TouchState.Count;
 
-    public static Touch GetTouch(int index)
-    {
-        if (index != 0 || touchCount == 0) throw new ArgumentOutOfRangeException(nameof(index), $"There is no touch {index}.");
-        var delta = InputState.Delta;
-        var phase = InputState.IsDown(0) ? TouchPhase.Began
-            : InputState.IsUp(0) ? TouchPhase.Ended
-            : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
-        return new Touch { fingerId = 0, position = InputState.Position, deltaPosition = delta, deltaTime = Time.deltaTime, phase = phase, tapCount = 1 };
-    }
+    public static Touch GetTouch(int index) => TouchState.Get(index);
 
-    public static Vector3 acceleration => Vector3.Zero;
+    public static Vector3 acceleration => MotionState.Gravity;
 
-    public static bool isGyroAvailable => false;
+    public static bool isGyroAvailable => MotionState.Present;
 
     public static Gyroscope gyro => Gyro;
 }

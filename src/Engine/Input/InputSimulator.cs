@@ -52,6 +52,13 @@ public sealed class InputSimulator
         Release();
     }
 
+    /// <summary>Feeds one change of a finger other than the pointer (ids from 1) and runs a frame.</summary>
+    public void Finger(int fingerId, Vector2 screenPoint, TouchPhase phase)
+    {
+        TouchState.FeedFinger(fingerId, screenPoint, phase);
+        _host.RunFrame();
+    }
+
     public void Scroll(Vector2 screenPoint, Vector2 delta)
     {
         Position = screenPoint;

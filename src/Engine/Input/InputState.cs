@@ -76,9 +76,10 @@ public static class InputState
         Pending.Enqueue(new InputEvent(InputEventKind.Key, default, (int)key, down, null));
     }
 
-    /// <summary>Forgets everything fed and held, as a new host starts clean.</summary>
+    /// <summary>Forgets everything fed and held, fingers included, as a new host starts clean.</summary>
     public static void Reset()
     {
+        TouchState.Reset();
         Pending.Clear();
         Array.Clear(Held); Array.Clear(Down); Array.Clear(Up);
         Array.Clear(KeyHeld); Array.Clear(KeyDown); Array.Clear(KeyUp);

@@ -14,6 +14,9 @@ public class CountryardUnit : MonoBehaviour
     private Image? _room;
     private PlantField? _plant;
 
+    /// <summary>The yard's sideways pan, set by the template.</summary>
+    public TouchControl? touchCtrl;
+
     public Image BuildingImage => _building ??= Find<Image>("$building");
 
     public Image Mailbox => _mailbox ??= Find<Image>("$building/$mailbox");

@@ -157,6 +157,9 @@ public class MainPage : Page
         lastAdWatchedTimes = GameAd.AdWatchedTimes;
     }
 
+    /// <summary>Another page covers the home page: the scene stops hearing touches until the next refresh settles.</summary>
+    public override void OnNavigatedFrom() => InputProxy.BlockInput = true;
+
     protected override void OnDisable()
     {
         base.OnDisable();
@@ -181,6 +184,7 @@ public class MainPage : Page
         RefreshRedDots();
 
         await TimerManager.Stuff.DelayAsync(0.1f);
+        InputProxy.BlockInput = false;
         SequenceTaskManager.Stuff.Trigger();
         await TimerManager.Stuff.DelayAsync(0f);
 
@@ -215,10 +219,18 @@ public class MainPage : Page
             building = Instantiate(template);
             building.name = template.name;
             buildingDic[path] = building;
+            PlaceScene(building);
         }
         building.transform.SetParent(transform, false);
         building.transform.SetAsFirstSibling();
         building.transform.localScale = Vector3.One;
+    }
+
+    /// <summary>A new yard opens a little right of centre; a new room opens at its left end.</summary>
+    private static void PlaceScene(GameObject scene)
+    {
+        if (scene.GetComponent<CountryardUnit>()?.touchCtrl is { } yard) yard.SetPosition(new Vector3(100, 0, 0));
+        else if (scene.GetComponent<RoomUnit>()?.touchCtrl is { } room) room.SetPosition(new Vector3(room.MAX_X, 0, 0));
     }
 
     private static void RefreshRedDots()

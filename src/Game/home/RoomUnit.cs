@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Game.App;
+using Game.UI;
 
 namespace Game.Home;
 
@@ -11,6 +12,9 @@ public class RoomUnit : MonoBehaviour
     private Image? _room04;
     private Image? _room06;
     private AnimCtrl? _animCtrl;
+
+    /// <summary>The room's sideways pan, set by the template.</summary>
+    public TouchControl? touchCtrl;
 
     public Image Room03 => _room03 ??= Find<Image>("$building/$room03");
 

@@ -17,6 +17,7 @@ public sealed class HomePageFixture : IDisposable
     public HomePageFixture(int localHour = 10)
     {
         UI = new UIFixture();
+        InputProxy.BlockInput = false;
         StaticData.Use(null);
         GameInfo.Use(new GameInfo());
         ServerTime.Reset();
@@ -51,6 +52,8 @@ public sealed class HomePageFixture : IDisposable
     public void Dispose()
     {
         if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
+        InputProxy.BlockInput = false;
+        InputState.Reset();
         UI.Dispose();
         StaticData.Use(null);
         GameInfo.Use(null);
