@@ -9,7 +9,14 @@ namespace Engine;
 /// </summary>
 public static class Input
 {
-    private static readonly Gyroscope Gyro = new();
+    // Both belong to the current host: a new host starts with the gyroscope off and multi-touch unset.
+    private static Settings S => EngineServices.Current.Get<Settings>();
+
+    private sealed class Settings
+    {
+        public readonly Gyroscope Gyro = new();
+        public bool MultiTouch;
+    }
 
     public static Vector3 mousePosition => new(InputState.Position, 0);
 
@@ -36,7 +43,7 @@ public static class Input
 
     public static bool touchSupported => true;
 
-    public static bool multiTouchEnabled { get; set; }
+    public static bool multiTouchEnabled { get => S.MultiTouch; set => S.MultiTouch = value; }
 
     public static int touchCount => TouchState.Count;
 
@@ -46,5 +53,5 @@ public static class Input
 
     public static bool isGyroAvailable => MotionState.Present;
 
-    public static Gyroscope gyro => Gyro;
+    public static Gyroscope gyro => S.Gyro;
 }

@@ -8,10 +8,20 @@ namespace Engine;
 /// </summary>
 public static class MotionState
 {
-    private static EngineHost? _host;
-    private static Vector3 _gravity;
-    private static Quaternion _attitude = Quaternion.Identity;
-    private static bool _fed;
+    // The reading belongs to the current host.
+    private static State S => EngineServices.Current.Get<State>();
+    private static ref EngineHost? _host => ref S.Host;
+    private static ref Vector3 _gravity => ref S.Gravity;
+    private static ref Quaternion _attitude => ref S.Attitude;
+    private static ref bool _fed => ref S.Fed;
+
+    private sealed class State
+    {
+        public EngineHost? Host;
+        public Vector3 Gravity;
+        public Quaternion Attitude = Quaternion.Identity;
+        public bool Fed;
+    }
 
     /// <summary>
     /// Feeds the sensor's reading: gravity in units of g in the device's axes (x right, y up, z out of the screen;

@@ -13,12 +13,22 @@ public static class TouchState
 {
     public const int PointerFinger = 0;
 
-    private static readonly Queue<FingerEvent> Pending = new();
-    private static readonly List<Touch> Touches = new();
-    private static readonly HashSet<int> EdgedThisFrame = new();
+    // The fingers belong to the current host.
+    private static State S => EngineServices.Current.Get<State>();
+    private static Queue<FingerEvent> Pending => S.Pending;
+    private static List<Touch> Touches => S.Touches;
+    private static HashSet<int> EdgedThisFrame => S.EdgedThisFrame;
+    private static ref EngineHost? _latchedHost => ref S.LatchedHost;
+    private static ref int _latchedFrame => ref S.LatchedFrame;
 
-    private static EngineHost? _latchedHost;
-    private static int _latchedFrame = -1;
+    private sealed class State
+    {
+        public readonly Queue<FingerEvent> Pending = new();
+        public readonly List<Touch> Touches = new();
+        public readonly HashSet<int> EdgedThisFrame = new();
+        public EngineHost? LatchedHost;
+        public int LatchedFrame = -1;
+    }
 
     /// <summary>
     /// Feeds a change of a finger other than the pointer: <see cref="TouchPhase.Began"/> puts it down, Moved moves
