@@ -12,6 +12,7 @@ public sealed class GlyphPainter(ArtWriter writer)
             ["bag"] = Bag, ["collection"] = Album, ["task"] = Clipboard, ["setting"] = Gear, ["cook"] = Pot,
             ["room"] = House, ["yard"] = Tree, ["pack"] = Suitcase, ["invite"] = Invite, ["ad"] = Video,
             ["speedup"] = Clock, ["plant"] = Sprout, ["harvest"] = Basket, ["close"] = Close, ["back"] = Back, ["mail"] = Mail,
+            ["wheel"] = Wheel, ["prev"] = Prev, ["next"] = Next,
         };
         foreach (var (name, draw) in glyphs)
             writer.Save($"UI/icon_{name}", 96, 96, c => draw(new Ink(c, null, 3)));
@@ -156,5 +157,35 @@ public sealed class GlyphPainter(ArtWriter writer)
         using var flap = new SKPath();
         flap.MoveTo(12, 26); flap.LineTo(48, 54); flap.LineTo(84, 26);
         ink.Stroke(flap, "#c98b5c", 3);
+    }
+
+    /// <summary>The lucky wheel: six coloured slices, a hub and the pointer on top.</summary>
+    private static void Wheel(Ink ink)
+    {
+        string[] slices = ["#f5a03a", "#fff3dc", "#6cc04a", "#fff3dc", "#ec6a5a", "#fff3dc"];
+        for (var i = 0; i < slices.Length; i++)
+        {
+            using var slice = new SKPath();
+            slice.MoveTo(48, 52);
+            slice.ArcTo(new SKRect(12, 16, 84, 88), i * 60 - 90, 60, false);
+            slice.Close();
+            ink.Shape(slice, slices[i], shade: false, outline: 1.5f);
+        }
+        using (var rim = Paths.Circle(48, 52, 36)) ink.Stroke(rim, "#8a5a3a", 4);
+        using (var hub = Paths.Circle(48, 52, 8)) ink.Shape(hub, "#f5c842", outline: 2);
+        using var pointer = Paths.RoundPoly(2, 40, 6, 56, 6, 48, 22);
+        ink.Shape(pointer, "#ec6a5a", outline: 2);
+    }
+
+    private static void Prev(Ink ink) => Chevron(ink, left: true);
+
+    private static void Next(Ink ink) => Chevron(ink, left: false);
+
+    /// <summary>A fat rounded chevron for paging, pointing left or right.</summary>
+    private static void Chevron(Ink ink, bool left)
+    {
+        float X(float x) => left ? 96 - x : x;
+        using var arrow = Paths.RoundPoly(6, X(30), 14, X(74), 48, X(30), 82, X(22), 66, X(46), 48, X(22), 30);
+        ink.Shape(arrow, "#f5a03a");
     }
 }

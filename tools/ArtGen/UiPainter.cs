@@ -94,6 +94,31 @@ public sealed class UiPainter(ArtWriter writer)
             ink.Shape(p, "#fff3dc", outline: 3);
         }, [28, 26, 28, 26]);
         writer.Save("UI/ad_bg", 640, 1136, c => AdBackground(c));
+        // The frame around a chosen cell: only the rim is painted, so the cell's own face shows through.
+        writer.Save("UI/select_frame", 100, 100, c =>
+        {
+            var ink = new Ink(c);
+            using var p = Paths.Rect(4, 4, 92, 92, 22);
+            ink.Stroke(p, "#f5a03a", 7);
+            ink.Stroke(p, "#fff6e0", 2);
+        }, [30, 30, 30, 30]);
+        writer.Save("UI/mark_ok", 48, 48, c =>
+        {
+            var ink = new Ink(c);
+            using (var disc = Paths.Circle(24, 24, 20)) ink.Shape(disc, "#6cc04a", outline: 2.5f);
+            using var tick = new SKPath();
+            tick.MoveTo(14, 25); tick.LineTo(21, 32); tick.LineTo(34, 16);
+            ink.Stroke(tick, "#ffffff", 5);
+        });
+        writer.Save("UI/mark_short", 48, 48, c =>
+        {
+            var ink = new Ink(c);
+            using (var disc = Paths.Circle(24, 24, 20)) ink.Shape(disc, "#b3ada4", outline: 2.5f);
+            ink.Line(16, 16, 32, 32, "#ffffff", 5);
+            ink.Line(32, 16, 16, 32, "#ffffff", 5);
+        });
+        writer.Save("UI/page_dot", 24, 24, c => { using var p = Paths.Circle(12, 12, 8); new Ink(c).Shape(p, "#e9d8bc", outline: 2); });
+        writer.Save("UI/page_dot_on", 24, 24, c => { using var p = Paths.Circle(12, 12, 9); new Ink(c).Shape(p, "#f5a03a", outline: 2); });
     }
 
     /// <summary>A candy pill: lit top, a darker lip along the bottom that flattens when pressed.</summary>

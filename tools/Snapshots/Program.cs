@@ -13,6 +13,7 @@ using Game.UI;
 //   day:   home_day.png, yard_panned_left.png, yard_panned_right.png, room_panned_left.png, chooser.png, reward.png
 //          (logged in as a guest against a local server; the pans are pointer drags across the sky)
 //   night: home_night.png (the server's clock twelve hours on)
+//   kitchen: kitchen_cooking.png, kitchen_ready.png (the first crop harvested, the start-up dish cooking, then sped up)
 //   debug: debug.png (the debug page of a development build)
 var outDir = Path.GetFullPath(args.Length > 0 ? args[0] : "snapshots");
 var mode = args.Length > 1 ? args[1] : "ui";
@@ -101,7 +102,7 @@ else
     ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
     Until(() => UIEngine.Stuff.Top?.name == "MainPage");
     Frames(90);
-    Shot(mode == "night" ? "home_night.png" : "home_day.png");
+    if (mode != "kitchen") Shot(mode == "night" ? "home_night.png" : "home_day.png");
     if (mode == "day")
     {
         var home = (Game.Home.MainPage)UIEngine.Stuff.Top!;
@@ -128,6 +129,30 @@ else
         Frames(60);
         Shot("reward.png");
     }
+}
+if (mode == "kitchen")
+{
+    // The first seed ripens at once with its speed-up; its crop is the start-up dish's only ingredient.
+    async Task Send(GameHttp command, string? id = null) => await NetworkManager.Stuff.RequestMustSuccessAsync(command,
+        id is null ? null : new Dictionary<string, string> { ["id"] = id }, false);
+    Routine.Run(async () =>
+    {
+        await Send(GameHttp.Planting, "22000");
+        await Send(GameHttp.PlantingSpeedup);
+        await Send(GameHttp.Harvesting);
+        await Send(GameHttp.Cooking, "21000");
+        await UIEngine.Stuff.Forward("CookPage", null);
+    });
+    Until(() => UIEngine.Stuff.Top?.name == "CookPage");
+    Frames(90);
+    Shot("kitchen_cooking.png");
+    Routine.Run(async () =>
+    {
+        await Send(GameHttp.CookSpeedup);
+        UIEngine.Stuff.Top!.OnNavigatedTo(null);
+    });
+    Frames(90);
+    Shot("kitchen_ready.png");
 }
 if (server is not null) Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
 

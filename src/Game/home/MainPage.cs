@@ -294,7 +294,7 @@ public class MainPage : Page
         FeaturePages.OpenIfShipped("TaskPage", forward: false);
     }
 
-    public void OnCook() => FeaturePages.OpenIfShipped("CookPage", forward: true);
+    public void OnCook() => UIEngine.Stuff.Forward<CookPage>();
 
     public void OnPractice() => FeaturePages.OpenIfShipped("PreparePage", forward: true);
 
