@@ -12,6 +12,7 @@ using Game.UI;
 //   ui:    dialog.png, toast.png, busy.png (a failure dialog, a toast and the busy overlay over the login page)
 //   day:   home_day.png, chooser.png, reward.png (logged in as a guest against a local server)
 //   night: home_night.png (the server's clock twelve hours on)
+//   items: backpack.png, detail.png, reel.png, group.png, collection.png, task.png (a new guest's item and task pages)
 //   debug: debug.png (the debug page of a development build)
 var outDir = Path.GetFullPath(args.Length > 0 ? args[0] : "snapshots");
 var mode = args.Length > 1 ? args[1] : "ui";
@@ -81,7 +82,26 @@ else
     ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
     Until(() => UIEngine.Stuff.Top?.name == "MainPage");
     Frames(90);
-    Shot(mode == "night" ? "home_night.png" : "home_day.png");
+    if (mode == "items")
+    {
+        void Open(string page, object? param, string shot)
+        {
+            Routine.Run(async () => { await UIEngine.Stuff.ForwardOrBackTo(page, param); });
+            Frames(90);
+            Shot(shot);
+        }
+        Open("BackpackPage", null, "backpack.png");
+        Open(ItemHelper.ItemInfoPageName, new ItemMode(22001, 2, true), "detail.png");
+        UIEngine.Stuff.Back();
+        Open(ItemHelper.ItemInfoReelPageName, new ItemMode(24001, 1, false), "reel.png");
+        UIEngine.Stuff.Back();
+        UIEngine.Stuff.Back();
+        Open("CollectionPage", null, "collection.png");
+        UIEngine.Stuff.Back();
+        Open("TaskPage", null, "task.png");
+        Open(ItemHelper.ItemGroupPageName, new ItemMode(90003, 1, false), "group.png");
+    }
+    else Shot(mode == "night" ? "home_night.png" : "home_day.png");
     if (mode == "day")
     {
         Routine.Run(async () => { await ItemListPage.OpenAsync(22, Localization.Get("SEEDS"), _ => { }); });
