@@ -59,8 +59,17 @@ public class TaskPage : Page
         base.OnDisable();
     }
 
-    // Today's record switches on its first read of the new day, so a plain refresh shows the fresh list.
-    private void OnNewDay(DateTime now) => RefreshView();
+    // Today's record switches on its first read of the new day, so a plain refresh shows the fresh list. The clock's
+    // event outlives scenes, so a page torn down without being disabled lets go of it here.
+    private void OnNewDay(DateTime now)
+    {
+        if (this == null || !isActiveAndEnabled)
+        {
+            ServerTime.DayUpdateEvent -= OnNewDay;
+            return;
+        }
+        RefreshView();
+    }
 
     public override void OnPush()
     {

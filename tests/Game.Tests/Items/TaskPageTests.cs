@@ -27,12 +27,17 @@ public sealed class TaskPageTests : IDisposable
 
     private readonly ItemViewFixture items = new(Tables);
 
-    public TaskPageTests() => TaskManager.ResetForTests();
+    public TaskPageTests()
+    {
+        TaskManager.ResetForTests();
+        PopViewManager.Stuff.Init(_ => { });
+    }
 
     public void Dispose()
     {
         TaskManager.ResetForTests();
         GameAd.NetworkReachable = static () => true;
+        ServerTime.Reset();
         items.Dispose();
     }
 
@@ -102,12 +107,14 @@ public sealed class TaskPageTests : IDisposable
         items.Host.RunFrames(5);
 
         Assert.Equal(0, FlowerManager.Stuff.Count);
-        Assert.Same(page, items.UI.Engine.Top);
+        Assert.True(ReferenceEquals(page, items.UI.Engine.Top), (items.UI.Engine.Top as Dialog)?.ContentText.text);
     }
 
     [Fact]
     public void A_new_day_while_the_page_is_open_resets_the_list()
     {
+        // A clock of this host's own, so its day event runs on this host's frames.
+        ServerTime.Reset();
         TestGameState.SyncClock(TestGameState.Utc(2024, 3, 5, 15, 59, 57)); // 23:59:57 in the server's zone
         Today(r => { r.login = 1; r.task["1"] = 1; r["taskNum"] = 1; });
         var page = Open();
