@@ -14,6 +14,7 @@ using Game.UI;
 //          (logged in as a guest against a local server; the pans are pointer drags across the sky)
 //   night: home_night.png (the server's clock twelve hours on)
 //   kitchen: kitchen_cooking.png, kitchen_ready.png (the first crop harvested, the start-up dish cooking, then sped up)
+//   items: backpack.png, detail.png, reel.png, group.png, collection.png, task.png (a new guest's item and task pages)
 //   debug: debug.png (the debug page of a development build)
 var outDir = Path.GetFullPath(args.Length > 0 ? args[0] : "snapshots");
 var mode = args.Length > 1 ? args[1] : "ui";
@@ -102,7 +103,26 @@ else
     ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
     Until(() => UIEngine.Stuff.Top?.name == "MainPage");
     Frames(90);
-    if (mode != "kitchen") Shot(mode == "night" ? "home_night.png" : "home_day.png");
+    if (mode == "items")
+    {
+        void Open(string page, object? param, string shot)
+        {
+            Routine.Run(async () => { await UIEngine.Stuff.ForwardOrBackTo(page, param); });
+            Frames(90);
+            Shot(shot);
+        }
+        Open("BackpackPage", null, "backpack.png");
+        Open(ItemHelper.ItemInfoPageName, new ItemMode(22001, 2, true), "detail.png");
+        UIEngine.Stuff.Back();
+        Open(ItemHelper.ItemInfoReelPageName, new ItemMode(24001, 1, false), "reel.png");
+        UIEngine.Stuff.Back();
+        UIEngine.Stuff.Back();
+        Open("CollectionPage", null, "collection.png");
+        UIEngine.Stuff.Back();
+        Open("TaskPage", null, "task.png");
+        Open(ItemHelper.ItemGroupPageName, new ItemMode(90003, 1, false), "group.png");
+    }
+    else if (mode != "kitchen") Shot(mode == "night" ? "home_night.png" : "home_day.png");
     if (mode == "day")
     {
         var home = (Game.Home.MainPage)UIEngine.Stuff.Top!;

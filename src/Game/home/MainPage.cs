@@ -236,12 +236,12 @@ public class MainPage : Page
     private static void RefreshRedDots()
     {
         var center = RedNoticeCenter.Instance;
-        // Mail, settings, daily tasks, the bag and the energy draw bring their own rules with their features.
+        // Mail, settings and the energy draw bring their own rules with their features.
         center.RefreshNotice(RedNoticeCenter.NOTICE_MAIL, false, "");
         center.RefreshNotice(RedNoticeCenter.NOTICE_COLLECTION, ItemHelper.HasFirstMetItem, "");
         center.RefreshNotice(RedNoticeCenter.NOTICE_SETTING, false, "");
-        center.RefreshNotice(RedNoticeCenter.NOTICE_TASK, false, "");
-        center.RefreshNotice(RedNoticeCenter.NOTICE_BACKPACK, false, "");
+        center.RefreshNotice(RedNoticeCenter.NOTICE_TASK, TaskManager.Instance.ShowNotification, "");
+        center.RefreshNotice(RedNoticeCenter.NOTICE_BACKPACK, BackpackManager.Instance.GetNotificationState(), "");
         center.RefreshNotice(RedNoticeCenter.NOTICE_COOK, PlantCookHelper.ShowCookRedNotice(), "");
     }
 

@@ -1,0 +1,75 @@
+using Engine;
+using Engine.UI;
+using Game.App;
+using Game.App.Res;
+using Game.Home;
+using Game.Native;
+using Game.UI;
+
+namespace Game.Items;
+
+/// <summary>
+/// The detail of an ordinary item or a speciality: icon, name and description, or a mystery text while an own
+/// speciality is not collected yet; sharing asks for WeChat first.
+/// </summary>
+public class ItemInfoPage : Page
+{
+    private Image? _bgImage;
+    private ItemUnit? _itemUnit;
+    private Button? _button;
+    private Button? _shareBtn;
+    private Text? _title;
+    private Text? _content;
+
+    public Image BgImage => _bgImage ??= Find<Image>("Root/$BgImage");
+
+    public ItemUnit ItemUnit => _itemUnit ??= Find<ItemUnit>("Root/$BgImage/$ItemUnit");
+
+    public Button Button => _button ??= Find<Button>("Root/$BgImage/$Button");
+
+    public Button ShareBtn => _shareBtn ??= Find<Button>("Root/$BgImage/$ShareBtn");
+
+    public Text Title => _title ??= Find<Text>("Root/$BgImage/TitleBg/$Title");
+
+    public Text Content => _content ??= Find<Text>("Root/$BgImage/ContentBG/$Content");
+
+    private T Find<T>(string path) where T : class =>
+        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
+        ?? throw new InvalidOperationException("[ItemInfoPage] " + path + " has no " + typeof(T).Name);
+
+    public override void OnNavigatedTo(object? param)
+    {
+        if (param is null) return;
+        var im = (ItemMode)param;
+        var row = im.Data;
+        Debug.Log("im.id:" + im.id);
+        Debug.Log("im.data.name:" + row.name);
+        ItemUnit.ShowNum = false;
+        ItemUnit.clickDetail = false;
+        ItemUnit.SetData(im);
+        if (!im.selfItem || im.IsCollected)
+        {
+            Title.text = row.name ?? string.Empty;
+            Content.text = row.Desc;
+        }
+        else
+        {
+            Title.text = Localization.Get("unknow_speciality");
+            Content.text = Localization.Get("unknow_speciality_des");
+        }
+    }
+
+    public void OnClose() => UIEngine.Stuff.Back();
+
+    public void OnShare()
+    {
+        Debug.Log("share");
+        StartRoutine(CheckWXInstalled);
+    }
+
+    private async Task CheckWXInstalled()
+    {
+        if (await WXService.IsWXAppInstalled() == "true") FeaturePages.OpenIfShipped("SharePage", forward: false);
+        else await DialogManager.AskAsync(BaseDialogStyle.ConfirmOnly, Localization.Get("message"), Localization.Get("weixin_uninstalled"));
+    }
+}
