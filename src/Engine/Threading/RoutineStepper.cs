@@ -16,7 +16,7 @@ namespace Engine;
 /// <item>the routine ends when its iterator does, when <c>Stop</c> is called (its <c>finally</c> blocks run then),
 /// or when a step throws (the exception goes to the engine log and the other routines go on);</item>
 /// <item>while the component is disabled or its object inactive, its routines take no steps; when it is destroyed,
-/// they all end.</item>
+/// they all end (when a host ends, its objects run no more hooks: their routines just take no more steps).</item>
 /// </list>
 /// </summary>
 public class RoutineStepper : MonoBehaviour
@@ -38,7 +38,7 @@ public class RoutineStepper : MonoBehaviour
     public SteppedRoutine Run(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var stepped = new SteppedRoutine(routine);
+        var stepped = new SteppedRoutine(this, routine);
         if (IsDestroyed)
         {
             stepped.End();

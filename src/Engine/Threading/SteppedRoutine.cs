@@ -10,10 +10,16 @@ public sealed class SteppedRoutine
     private bool _stepping;
     private bool _endAfterStep;
 
-    internal SteppedRoutine(IEnumerator body) => _frames.Push(body);
+    private readonly RoutineStepper _owner;
 
-    /// <summary>True until the routine ran to its end, failed, or was stopped.</summary>
-    public bool IsRunning => _frames.Count > 0;
+    internal SteppedRoutine(RoutineStepper owner, IEnumerator body)
+    {
+        _owner = owner;
+        _frames.Push(body);
+    }
+
+    /// <summary>True until the routine ran to its end, failed, was stopped, or its stepper was destroyed.</summary>
+    public bool IsRunning => _frames.Count > 0 && !_owner.IsDestroyed;
 
     /// <summary>
     /// Advances the innermost iterator once. A yielded iterator is entered at once, so its first step belongs to
