@@ -16,8 +16,8 @@ public static class GameAd
 
     public static void AddAdWatchedTimes() => PlayerPrefs.SetInt(WatchedTimesKey, AdWatchedTimes + 1);
 
-    /// <summary>Whether the device has a network; tests put their own answer here.</summary>
-    internal static Func<bool> NetworkReachable { get; set; } = static () => true;
+    /// <summary>Whether the device has a network at all, as the engine reads it at this moment.</summary>
+    internal static bool NetworkReachable => Application.internetReachability != NetworkReachability.NotReachable;
 
     /// <summary>Fire and forget; <paramref name="callback"/> runs only when the reward is earned.</summary>
     public static void PlayAds(Action? callback) => PlayAds(callback, null);
@@ -38,7 +38,7 @@ public static class GameAd
             var startValue = invite.MyGold;
             var table = StaticData.Instance.BaseTable;
             var gain = (int)MathF.Floor(table["percentSelf"] / 10000f * invite.RmbToGold(table["adAmount"]));
-            if (!NetworkReachable())
+            if (!NetworkReachable)
             {
                 PopViewManager.Stuff.ShowBasePopView(Localization.Get("network_not_reachable"), 2f);
                 return;

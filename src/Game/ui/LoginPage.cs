@@ -141,7 +141,7 @@ public class LoginPage : Page
             ProcessBar.value = 0.1f;
             await RemoteConfManager.Stuff.LoadRemoteConfAsync();
             await VersionChecker.CheckOverNewVersionAsync();
-            await RemoteStaticDataLoader.LoadAsync(true);
+            if (EditorConfig.LoadsRemoteStaticData(RuntimeInfo.InEditor)) await RemoteStaticDataLoader.LoadAsync(true);
             AppendMessageTables(StaticData.Instance);
             EventManager.Stuff.SendEvent("EVENT_DATA_LOADED");
             Debug.Log("[StartupPage] LoginAsync: " + branch);
