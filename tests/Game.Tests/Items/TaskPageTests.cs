@@ -36,7 +36,6 @@ public sealed class TaskPageTests : IDisposable
     public void Dispose()
     {
         TaskManager.ResetForTests();
-        GameAd.NetworkReachable = static () => true;
         ServerTime.Reset();
         items.Dispose();
     }
@@ -101,7 +100,7 @@ public sealed class TaskPageTests : IDisposable
     {
         Today(r => r.login = 0);
         var page = Open();
-        GameAd.NetworkReachable = static () => false;
+        items.Host.HeadlessPlatform!.InternetReachability = NetworkReachability.NotReachable;
 
         Row(page, 2).OnTask();
         items.Host.RunFrames(5);
