@@ -308,5 +308,5 @@ public class MainPage : Page
         Debug.Log(await ADManager.Stuff.ShowNextAdAsync() ? "发奖励" : "不发奖励");
     }
 
-    internal static void ResetForTests() => firstEnterMainPage = true;
+    static MainPage() => GameState.Register(static () => firstEnterMainPage = true);
 }

@@ -58,8 +58,8 @@ public class PlantField : MonoBehaviour
     private static readonly Vector3 IconPosition = new(0, 35, 0);
     private static readonly List<string> AllowedErrors = new() { "error" };
 
-    /// <summary>Picks a position in [0, count) for the harvest flight; tests put their own choice here.</summary>
-    internal static Func<int, int> PickIcon { get; set; } = static count => System.Random.Shared.Next(count);
+    /// <summary>Picks a position in [0, count) for the harvest flight.</summary>
+    private static int PickIcon(int count) => TestSeams.PlantIconPick?.Invoke(count) ?? System.Random.Shared.Next(count);
 
     public RectTransform IconPlant => _iconPlant ??= Find<RectTransform>("$IconPlant");
 

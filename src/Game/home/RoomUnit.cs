@@ -23,6 +23,8 @@ public class RoomUnit : MonoBehaviour
     /// <summary>Whether the character is away on a trip; trips arrive with their own feature and install it.</summary>
     public static Func<bool> IsInTravel { get; set; } = static () => false;
 
+    static RoomUnit() => GameState.Register(static () => IsInTravel = static () => false);
+
     private T Find<T>(string path) where T : class =>
         CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
         ?? throw new InvalidOperationException("[RoomUnit] " + path + " has no " + typeof(T).Name);

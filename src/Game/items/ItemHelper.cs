@@ -177,7 +177,9 @@ public static class ItemHelper
         return true;
     }
 
-    internal static void ResetForTests()
+    static ItemHelper() => GameState.Register(Reset);
+
+    private static void Reset()
     {
         firstMetItems.Clear();
         IsInForceGuide = null;

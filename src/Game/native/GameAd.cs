@@ -16,8 +16,7 @@ public static class GameAd
 
     public static void AddAdWatchedTimes() => PlayerPrefs.SetInt(WatchedTimesKey, AdWatchedTimes + 1);
 
-    /// <summary>Whether the device has a network; tests put their own answer here.</summary>
-    internal static Func<bool> NetworkReachable { get; set; } = static () => true;
+    private static bool NetworkReachable() => TestSeams.NetworkReachable?.Invoke() ?? true;
 
     /// <summary>Fire and forget; <paramref name="callback"/> runs only when the reward is earned.</summary>
     public static void PlayAds(Action? callback) => Routine.Run(() => PlayAdsAsync(callback));

@@ -11,14 +11,12 @@ public class ViewBindingTests : IDisposable
 
     public ViewBindingTests()
     {
-        Localization.ResetForTests();
         Localization.Init(LanguageType.cn);
         Localization.Append(new Dictionary<string, string> { ["gold"] = "金币", ["count"] = "共{0}个" });
     }
 
     public void Dispose()
     {
-        Localization.ResetForTests();
         _test.Dispose();
     }
 

@@ -27,7 +27,6 @@ public sealed class RemoteStaticDataLoaderTests : IDisposable
     public void Dispose()
     {
         Application.logMessageReceived -= Collect;
-        StaticData.Use(null);
         _server.Dispose();
         _manifest.Dispose();
     }

@@ -18,7 +18,6 @@ public sealed class FarmCommandRefusalTests : IDisposable
         Directory.CreateDirectory(_dir);
         _server = Task.Run(() => DevServerHost.StartAsync(new DevServerOptions { DataDir = _dir, DbPath = Path.Combine(_dir, "dev.db") })).GetAwaiter().GetResult();
         _q = new QueueFixture(fakeTransport: false);
-        NetworkSign.Reset();
         NetworkRegisterManager.PlatformServer = _server.PlatformUrl;
         NetworkRegisterManager.GameServerUrl = _server.GameServerUrl;
         GameNetwork.Init();
@@ -27,7 +26,6 @@ public sealed class FarmCommandRefusalTests : IDisposable
     public void Dispose()
     {
         _q.Dispose();
-        NetworkRegisterManager.ResetServers();
         Task.Run(() => _server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
         try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

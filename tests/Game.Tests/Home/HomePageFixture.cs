@@ -17,17 +17,12 @@ public sealed class HomePageFixture : IDisposable
     public HomePageFixture(int localHour = 10)
     {
         UI = new UIFixture();
-        StaticData.Use(null);
         GameInfo.Use(new GameInfo());
-        ServerTime.Reset();
-        MainPage.ResetForTests();
-        ItemHelper.ResetForTests();
-        RedNoticeCenter.Release();
         SyncLocal(localHour);
         GameInfo.Instance.userInfo = new UserData();
         GameInfo.Instance.dailyManager.Init(null);
         GameInfo.Instance.itemManager.Init(new List<ItemInfo>());
-        HandlerManager.HandlerTypes = static () => new List<Type> { typeof(GameLocalNotification) };
+        TestSeams.HandlerTypes = static () => new List<Type> { typeof(GameLocalNotification) };
         HandlerManager.CreateHandlers();
     }
 
@@ -52,10 +47,5 @@ public sealed class HomePageFixture : IDisposable
     {
         if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
         UI.Dispose();
-        StaticData.Use(null);
-        GameInfo.Use(null);
-        ServerTime.Reset();
-        RedNoticeCenter.Release();
-        ItemHelper.ResetForTests();
     }
 }

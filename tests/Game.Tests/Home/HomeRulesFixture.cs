@@ -33,9 +33,8 @@ public sealed class HomeRulesFixture : IDisposable
         TestGameState.SyncClock(Start);
         State.Info.userInfo = new UserData();
         State.Info.dailyManager.Init(null);
-        PhoneNotifications.Clock = static () => PhoneNow;
-        HandlerManager.ResetForTests();
-        HandlerManager.HandlerTypes = static () => new List<Type> { typeof(GameLocalNotification) };
+        TestSeams.PhoneClock = static () => PhoneNow;
+        TestSeams.HandlerTypes = static () => new List<Type> { typeof(GameLocalNotification) };
         HandlerManager.CreateHandlers();
     }
 
@@ -50,8 +49,6 @@ public sealed class HomeRulesFixture : IDisposable
 
     public void Dispose()
     {
-        HandlerManager.ResetForTests();
-        PhoneNotifications.Clock = static () => DateTime.UtcNow;
         if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
         State.Dispose();
     }

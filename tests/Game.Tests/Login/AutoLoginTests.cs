@@ -132,7 +132,7 @@ public sealed class AutoLoginTests : IDisposable
         {
             using var host = NewHost();
             Screen.SetSize(640, 1136);
-            LaunchState.Reset();
+            GameState.ResetAll();
             if (prefs is { } p)
             {
                 PlayerPrefs.SetString(BranchKey, p.branch);
@@ -150,7 +150,7 @@ public sealed class AutoLoginTests : IDisposable
             finally
             {
                 Application.logMessageReceived -= OnLog;
-                LaunchState.Forget();
+                GameState.ResetAll();
             }
         }
         finally

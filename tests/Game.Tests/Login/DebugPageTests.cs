@@ -15,8 +15,6 @@ public sealed class DebugPageTests : IDisposable
     public DebugPageTests()
     {
         LaunchOptions.Develop = true;
-        GameManifestManager.ResetForTests();
-        EntraceManager.ResetForTests();
         new GameObject("EventSystem", typeof(Engine.EventSystems.EventSystem));
         _input = new InputSimulator(_ui.Host);
     }
@@ -24,8 +22,6 @@ public sealed class DebugPageTests : IDisposable
     public void Dispose()
     {
         LaunchOptions.Develop = false;
-        GameManifestManager.ResetForTests();
-        EntraceManager.ResetForTests();
         _ui.Dispose();
     }
 

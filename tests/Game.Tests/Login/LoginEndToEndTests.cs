@@ -21,6 +21,7 @@ public sealed class LoginEndToEndTests : IDisposable
 
     public void Dispose()
     {
+        GameState.ResetAll();
         try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
@@ -59,7 +60,7 @@ public sealed class LoginEndToEndTests : IDisposable
     {
         using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
         Screen.SetSize(640, 1136);
-        LaunchState.Reset();
+        GameState.ResetAll();
         void OnLog(string text, string stack, LogType type) => log.Add(text);
         Application.logMessageReceived += OnLog;
         try
@@ -76,7 +77,6 @@ public sealed class LoginEndToEndTests : IDisposable
         finally
         {
             Application.logMessageReceived -= OnLog;
-            LaunchState.Forget();
         }
     }
 
@@ -138,7 +138,7 @@ public sealed class LoginEndToEndTests : IDisposable
         }
         finally
         {
-            StaticData.Use(null);
+            GameState.ResetAll();
             Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
         }
     }

@@ -25,7 +25,6 @@ public sealed class DevServerEndToEndTests : IDisposable
             Log = _serverLog.Enqueue,
         })).GetAwaiter().GetResult();
         _q = new QueueFixture(fakeTransport: false);
-        NetworkSign.Reset();
         NetworkRegisterManager.PlatformServer = _server.PlatformUrl;
         NetworkRegisterManager.GameServerUrl = _server.GameServerUrl;
         GameNetwork.Init();
@@ -34,7 +33,6 @@ public sealed class DevServerEndToEndTests : IDisposable
     public void Dispose()
     {
         _q.Dispose();
-        NetworkRegisterManager.ResetServers();
         Task.Run(() => _server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
         try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

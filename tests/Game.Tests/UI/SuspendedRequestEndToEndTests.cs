@@ -58,7 +58,7 @@ public sealed class SuspendedRequestEndToEndTests : IDisposable
         {
             using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
             Screen.SetSize(640, 1136);
-            LaunchState.Reset();
+            GameState.ResetAll();
             void OnLog(string text, string stack, LogType type) => _log.Add(type + ": " + text);
             Application.logMessageReceived += OnLog;
             try
@@ -74,7 +74,7 @@ public sealed class SuspendedRequestEndToEndTests : IDisposable
             {
                 Application.logMessageReceived -= OnLog;
                 if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
-                LaunchState.Forget();
+                GameState.ResetAll();
             }
         }
         finally
