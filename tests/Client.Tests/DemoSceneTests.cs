@@ -3,6 +3,8 @@ using Engine.UI;
 
 namespace Client.Tests;
 
+[Trait("Kind", "EndToEnd")]
+[Collection(OneAtATime.Name)]
 public sealed class DemoSceneTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "client-tests-" + Guid.NewGuid().ToString("N"));
@@ -68,6 +70,6 @@ public sealed class DemoSceneTests : IDisposable
     {
         _host.Dispose();
         InputState.Reset();
-        try { Directory.Delete(_dataDir, true); } catch (DirectoryNotFoundException) { }
+        TempFolder.Delete(_dataDir);
     }
 }

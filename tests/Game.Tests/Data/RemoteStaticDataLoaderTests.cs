@@ -8,6 +8,7 @@ using Game.Tests.App;
 
 namespace Game.Tests.Data;
 
+[Trait("Kind", "EndToEnd")]
 public sealed class RemoteStaticDataLoaderTests : IDisposable
 {
     private const char E = StaticDataBundle.EntrySeparator;

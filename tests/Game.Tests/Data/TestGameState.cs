@@ -59,8 +59,6 @@ public sealed class TestGameState : IDisposable
     {
         GameState.ResetAll();
         Host.Dispose();
-        try { Directory.Delete(dataDir, true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(dataDir);
     }
 }

@@ -12,6 +12,7 @@ using Game.UI;
 namespace Game.Tests.Home;
 
 /// <summary>A fresh player plants, speeds up and harvests the first seed in the client against the real local server.</summary>
+[Trait("Kind", "EndToEnd")]
 public sealed class FarmEndToEndTests : IDisposable
 {
     private const int Seed = 22000;
@@ -24,16 +25,16 @@ public sealed class FarmEndToEndTests : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(_dir);
     }
 
-    private DevServerHost StartServer() => Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
+    private DevServerHost StartServer() => LocalServer.Start(new DevServerOptions
     {
         DataDir = _dir,
         DbPath = Path.Combine(_dir, "dev.db"),
-    })).GetAwaiter().GetResult();
+    });
 
-    private static void Stop(DevServerHost server) => Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+    private static void Stop(DevServerHost server) => LocalServer.Stop(server);
 
     private static bool RunUntil(HeadlessHost host, Func<bool> done, int maxFrames = 3000) => host.RunUntilWithin(done, 30);
 

@@ -11,6 +11,7 @@ using Game.UI;
 namespace Game.Tests.Login;
 
 /// <summary>Binding a guest account to a WeChat account, through the real request queue against the local server.</summary>
+[Trait("Kind", "EndToEnd")]
 public sealed class BindServiceTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "bind-e2e-" + Guid.NewGuid().ToString("N"));
@@ -22,12 +23,12 @@ public sealed class BindServiceTests : IDisposable
     public BindServiceTests()
     {
         Directory.CreateDirectory(_dir);
-        _server = Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
+        _server = LocalServer.Start(new DevServerOptions
         {
             DataDir = _dir,
             DbPath = Path.Combine(_dir, "dev.db"),
             Log = _serverLog.Enqueue,
-        })).GetAwaiter().GetResult();
+        });
         _q = new QueueFixture(fakeTransport: false);
         Localization.Init(LanguageType.cn);
         NetworkRegisterManager.PlatformServer = _server.PlatformUrl;
@@ -43,8 +44,8 @@ public sealed class BindServiceTests : IDisposable
         Application.logMessageReceived -= OnLog;
         LoginInfo.Stuff.Clean();
         _q.Dispose();
-        Task.Run(() => _server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        LocalServer.Stop(_server);
+        TempFolder.Delete(_dir);
     }
 
     private void OnLog(string text, string stack, LogType type) => _clientLog.Add(text);

@@ -13,6 +13,7 @@ using Game.UI;
 namespace Game.Tests.Login;
 
 /// <summary>The client's launch against the real local server on loopback, from the login page to the home page.</summary>
+[Trait("Kind", "EndToEnd")]
 public sealed class LoginEndToEndTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "login-e2e-" + Guid.NewGuid().ToString("N"));
@@ -22,17 +23,17 @@ public sealed class LoginEndToEndTests : IDisposable
     public void Dispose()
     {
         GameState.ResetAll();
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(_dir);
     }
 
     private string ResDir => Path.Combine(_dir, "res");
 
-    private DevServerHost StartServer() => Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
+    private DevServerHost StartServer() => LocalServer.Start(new DevServerOptions
     {
         DataDir = _dir,
         DbPath = Path.Combine(_dir, "dev.db"),
         ResDir = ResDir,
-    })).GetAwaiter().GetResult();
+    });
 
     private void Publish(string remotePath, byte[] bytes)
     {
@@ -94,7 +95,7 @@ public sealed class LoginEndToEndTests : IDisposable
         }
         finally
         {
-            Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+            LocalServer.Stop(server);
         }
 
         var second = StartServer();
@@ -104,7 +105,7 @@ public sealed class LoginEndToEndTests : IDisposable
         }
         finally
         {
-            Task.Run(() => second.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+            LocalServer.Stop(second);
         }
 
         var guestId = PlayerPrefsValue("guestId");
@@ -139,7 +140,7 @@ public sealed class LoginEndToEndTests : IDisposable
         finally
         {
             GameState.ResetAll();
-            Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+            LocalServer.Stop(server);
         }
     }
 }

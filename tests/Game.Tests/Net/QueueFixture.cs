@@ -82,6 +82,6 @@ public sealed class QueueFixture : IDisposable
     {
         GameState.ResetAll();
         Host.Dispose();
-        try { Directory.Delete(_dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(_dataDir);
     }
 }
