@@ -14,17 +14,13 @@ public class CountryardUnit : MonoBehaviour
     private Image? _room;
     private PlantField? _plant;
 
-    public Image BuildingImage => _building ??= Find<Image>("$building");
+    public Image BuildingImage => _building ??= this.Child<Image>("$building");
 
-    public Image Mailbox => _mailbox ??= Find<Image>("$building/$mailbox");
+    public Image Mailbox => _mailbox ??= this.Child<Image>("$building/$mailbox");
 
-    public Image Room => _room ??= Find<Image>("$building/$room");
+    public Image Room => _room ??= this.Child<Image>("$building/$room");
 
-    public PlantField Plant => _plant ??= Find<PlantField>("$building/$Plant");
-
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[CountryardUnit] " + path + " has no " + typeof(T).Name);
+    public PlantField Plant => _plant ??= this.Child<PlantField>("$building/$Plant");
 
     /// <summary>Every home refresh while the yard shows. The visiting guest arrives with its own feature.</summary>
     public void OnRefresh() => Plant.OnRefresh();

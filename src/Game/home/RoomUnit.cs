@@ -12,22 +12,18 @@ public class RoomUnit : MonoBehaviour
     private Image? _room06;
     private AnimCtrl? _animCtrl;
 
-    public Image Room03 => _room03 ??= Find<Image>("$building/$room03");
+    public Image Room03 => _room03 ??= this.Child<Image>("$building/$room03");
 
-    public Image Room04 => _room04 ??= Find<Image>("$building/$room04");
+    public Image Room04 => _room04 ??= this.Child<Image>("$building/$room04");
 
-    public Image Room06 => _room06 ??= Find<Image>("$building/$room06");
+    public Image Room06 => _room06 ??= this.Child<Image>("$building/$room06");
 
-    public AnimCtrl AnimCtrl => _animCtrl ??= Find<AnimCtrl>("$building/$AnimCtrl");
+    public AnimCtrl AnimCtrl => _animCtrl ??= this.Child<AnimCtrl>("$building/$AnimCtrl");
 
     /// <summary>Whether the character is away on a trip; trips arrive with their own feature and install it.</summary>
     public static Func<bool> IsInTravel { get; set; } = static () => false;
 
     static RoomUnit() => GameState.Register(static () => IsInTravel = static () => false);
-
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[RoomUnit] " + path + " has no " + typeof(T).Name);
 
     public void RefreshRoom()
     {

@@ -42,6 +42,20 @@ public class ViewBindingTests : IDisposable
         Assert.Null(CodeLinkerUtil.FindByPath(view.transform, "$building/$nothing", canBeNull: true));
     }
 
+    [Theory]
+    [InlineData("$building/$nothing", "child")]
+    [InlineData("$building", "Text")]
+    public void A_bound_part_the_template_lacks_names_the_view_and_the_path(string path, string what)
+    {
+        var view = Node("MainPage");
+        Node("$room07", Node("$building", view)).AddComponent<Text>();
+
+        Assert.Equal("$room07", view.transform.Child("$building/$room07").name);
+        Assert.NotNull(view.transform.Child<Text>("$building/$room07"));
+        var ex = Assert.Throws<InvalidOperationException>(() => what == "child" ? view.transform.Child(path) : view.transform.Child<Text>(path));
+        Assert.Equal("[MainPage] the template has no " + what + " at \"" + path + "\"", ex.Message);
+    }
+
     [Fact]
     public void Nearest_components_per_branch_skip_inactive_branches_and_children_of_a_hit()
     {
