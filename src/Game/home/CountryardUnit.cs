@@ -22,7 +22,7 @@ public class CountryardUnit : MonoBehaviour
 
     public PlantField Plant => _plant ??= this.Child<PlantField>("$building/$Plant");
 
-    /// <summary>Every home refresh while the yard shows. The visiting guest arrives with its own feature.</summary>
+    /// <summary>Every home refresh while the yard shows: refreshes the planting field.</summary>
     public void OnRefresh() => Plant.OnRefresh();
 
     public void OnMail()

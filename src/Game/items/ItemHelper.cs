@@ -165,7 +165,7 @@ public static class ItemHelper
         if (await OpenDetail(isScroll ? ItemInfoReelPageName : ItemInfoPageName, im)) firstMetItems.Remove(im.id);
     }
 
-    // The detail pages arrive with a later feature; until their templates ship, a tap says so instead of failing.
+    // Without the detail page's template in the build, a tap says the feature is not open instead of failing.
     private static async Task<bool> OpenDetail(string pageName, ItemMode im)
     {
         if (Resources.Load<GameObject>("Pages/" + pageName) is null)

@@ -86,16 +86,15 @@ public sealed class ADManager : StuffObject<ADManager>
 
     internal static bool NoAd => StaticData.Instance.BaseTable.dic.TryGetValue("noAd", out var v) && v == 1;
 
-    private async void StartLoadTask()
+    private void StartLoadTask() => Routine.Run(LoadOnceAsync);
+
+    /// <summary>Joins the preload loop that runs, or starts one; the next start after its end begins a new one.</summary>
+    private async Task LoadOnceAsync()
     {
         try
         {
             checkToLoadAsyncTask ??= LoadToCountAsync();
             await checkToLoadAsyncTask;
-        }
-        catch (Exception ex)
-        {
-            Debug.LogException(ex);
         }
         finally
         {

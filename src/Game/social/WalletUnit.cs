@@ -38,7 +38,7 @@ public class WalletUnit : MonoBehaviour
 
     public void OnClick()
     {
-        // The purse arrives with a later feature; until its template ships, the press says so.
+        // Without the purse page's template in the build, the press says the feature is not open.
         if (Resources.Load<GameObject>("Pages/" + PursePageName) is null)
         {
             PopViewManager.Stuff.ShowBasePopView(App.Res.Localization.Get("system_not_open"));
