@@ -2,6 +2,8 @@ using Engine;
 
 namespace Client.Tests;
 
+[Trait("Kind", "EndToEnd")]
+[Collection(OneAtATime.Name)]
 public sealed class ClientProcessTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "client-run-" + Guid.NewGuid().ToString("N"));
@@ -141,6 +143,6 @@ public sealed class ClientProcessTests : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
+        TempFolder.Delete(_dir);
     }
 }

@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 using Engine.Json;
+using Game.App;
 using Game.Data.Mapping;
 
 namespace Game.Data;
@@ -16,6 +17,8 @@ namespace Game.Data;
 public class JsonMapper
 {
     private static JsonMapper? mInstance;
+
+    static JsonMapper() => GameState.Register(static () => mInstance = null);
 
     private static readonly WrapperFactory DefaultFactory = static () => new JsonValue();
 

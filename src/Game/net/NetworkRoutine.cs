@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.Json;
+using Game.App;
 using Game.Data;
 
 namespace Game.Net;
@@ -13,6 +14,8 @@ namespace Game.Net;
 public sealed class NetworkRoutine
 {
     private static int sq = 1;
+
+    static NetworkRoutine() => GameState.Register(static () => sq = 1);
 
     private readonly NetworkManager manager;
 

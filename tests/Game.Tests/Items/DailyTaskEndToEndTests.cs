@@ -1,3 +1,4 @@
+using Game.Net;
 using DevServer;
 using Engine;
 using Engine.UI;
@@ -47,7 +48,7 @@ public sealed class DailyTaskEndToEndTests : IDisposable
     {
         using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
         Screen.SetSize(640, 1136);
-        LaunchState.Reset();
+        GameState.ResetAll();
         TaskManager.ResetForTests();
         void OnLog(string text, string stack, LogType type) => _log.Add(type + ": " + text);
         Application.logMessageReceived += OnLog;
@@ -64,7 +65,7 @@ public sealed class DailyTaskEndToEndTests : IDisposable
         {
             Application.logMessageReceived -= OnLog;
             if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
-            LaunchState.Forget();
+            GameState.ResetAll();
         }
     }
 

@@ -13,6 +13,7 @@ using Game.UI;
 namespace Game.Tests.Login;
 
 /// <summary>The client's launch against the real local server on loopback, from the login page to the home page.</summary>
+[Trait("Kind", "EndToEnd")]
 public sealed class LoginEndToEndTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "login-e2e-" + Guid.NewGuid().ToString("N"));
@@ -21,17 +22,18 @@ public sealed class LoginEndToEndTests : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        GameState.ResetAll();
+        TempFolder.Delete(_dir);
     }
 
     private string ResDir => Path.Combine(_dir, "res");
 
-    private DevServerHost StartServer() => Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
+    private DevServerHost StartServer() => LocalServer.Start(new DevServerOptions
     {
         DataDir = _dir,
         DbPath = Path.Combine(_dir, "dev.db"),
         ResDir = ResDir,
-    })).GetAwaiter().GetResult();
+    });
 
     private void Publish(string remotePath, byte[] bytes)
     {
@@ -59,7 +61,7 @@ public sealed class LoginEndToEndTests : IDisposable
     {
         using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
         Screen.SetSize(640, 1136);
-        LaunchState.Reset();
+        GameState.ResetAll();
         void OnLog(string text, string stack, LogType type) => log.Add(text);
         Application.logMessageReceived += OnLog;
         try
@@ -76,7 +78,6 @@ public sealed class LoginEndToEndTests : IDisposable
         finally
         {
             Application.logMessageReceived -= OnLog;
-            LaunchState.Forget();
         }
     }
 
@@ -94,7 +95,7 @@ public sealed class LoginEndToEndTests : IDisposable
         }
         finally
         {
-            Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+            LocalServer.Stop(server);
         }
 
         var second = StartServer();
@@ -104,7 +105,7 @@ public sealed class LoginEndToEndTests : IDisposable
         }
         finally
         {
-            Task.Run(() => second.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+            LocalServer.Stop(second);
         }
 
         var guestId = PlayerPrefsValue("guestId");
@@ -138,8 +139,8 @@ public sealed class LoginEndToEndTests : IDisposable
         }
         finally
         {
-            StaticData.Use(null);
-            Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+            GameState.ResetAll();
+            LocalServer.Stop(server);
         }
     }
 }
