@@ -9,8 +9,6 @@ namespace Game.Social;
 /// <summary>The home page's gold widget; a press opens the purse.</summary>
 public class WalletUnit : MonoBehaviour
 {
-    public const string PursePageName = "PursePage";
-
     private Image? _walletImage;
     private Image? _walletImage2;
     private RectTransform? _goldState;
@@ -40,14 +38,5 @@ public class WalletUnit : MonoBehaviour
         GoldText.text = goldCount.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void OnClick()
-    {
-        // The purse arrives with a later feature; until its template ships, the press says so.
-        if (Resources.Load<GameObject>("Pages/" + PursePageName) is null)
-        {
-            PopViewManager.Stuff.ShowBasePopView(App.Res.Localization.Get("system_not_open"));
-            return;
-        }
-        Routine.Run(() => UIEngine.Stuff.Forward(PursePageName, null));
-    }
+    public void OnClick() => UIEngine.Stuff.Forward<PursePage>();
 }
