@@ -59,6 +59,9 @@ public class CashPage : Page
 
     public void OnQuotaButton(GameButton button) => SelectedValue = button.GetComponent<FloatTag>()!.value;
 
+    /// <summary>The quota buttons' binding: the button's place in the list, as text.</summary>
+    public void OnQuota(string index) => OnQuotaButton(quotabuttonList[int.Parse(index, System.Globalization.CultureInfo.InvariantCulture)]);
+
     public override void OnNavigatedTo(object? param) => Refresh();
 
     public void Refresh()

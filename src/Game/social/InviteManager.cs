@@ -129,18 +129,31 @@ public sealed class InviteManager : StuffObject<InviteManager>
     /// <summary>Loads the next page of invited friends; once a reply's page passed its total only a forced load asks again.</summary>
     public async Task RequestLinkedFrinedRank(bool forceSync)
     {
-        if (total < cur_page)
-        {
-            if (!forceSync) return;
-            cur_page = total;
-        }
+        if (PageToRequest(forceSync) is not { } page) return;
         var form = new Dictionary<string, string>
         {
-            ["page"] = (cur_page + 1).ToString(CultureInfo.InvariantCulture),
+            ["page"] = page.ToString(CultureInfo.InvariantCulture),
             ["size"] = FriendPageSize.ToString(CultureInfo.InvariantCulture),
         };
         var part = await NetworkManager.Stuff.RequestMustSuccessAsync<LinkedFriendPartInfo>(InviteGameHttp.LinkedFriend, form, true)
             ?? throw new InvalidDataException("the friends reply holds no page");
+        TakeFriendPage(part);
+    }
+
+    /// <summary>The page the next friends load asks for, or null when there is none to ask for.</summary>
+    internal int? PageToRequest(bool forceSync)
+    {
+        if (total < cur_page)
+        {
+            if (!forceSync) return null;
+            cur_page = total;
+        }
+        return cur_page + 1;
+    }
+
+    /// <summary>Takes a friends reply: its page and total, and the friends not held yet, in order.</summary>
+    internal void TakeFriendPage(LinkedFriendPartInfo part)
+    {
         total = part.total;
         cur_page = part.page;
         foreach (var row in part.rows)
