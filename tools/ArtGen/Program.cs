@@ -22,5 +22,6 @@ new CharacterPainter(writer).Paint();
 new CookPainter(writer).Paint();
 new CalligraphyPainter(writer, catalog).Paint();
 new PagePainter(writer).Paint();
+new WalletPainter(writer).Paint();
 
 Console.WriteLine($"{writer.Count} pictures, {writer.TotalBytes / 1024} KiB");

@@ -40,8 +40,12 @@ internal static class TestSeams
     /// <summary>The phone's clock the notices fall due by, instead of the system's UTC time.</summary>
     internal static Func<DateTime>? PhoneClock { get; set; }
 
+    /// <summary>Whether today's daily tasks are all done, instead of the task rules' answer.</summary>
+    internal static Func<bool>? AllDailyTasksDone { get; set; }
+
     private static void Reset()
     {
+        AllDailyTasksDone = null;
         HandlerTypes = null;
         LaunchStep = null;
         CoreManifest = null;

@@ -148,9 +148,9 @@ public class MainPage : Page
             Mask.gameObject.SetActive(false);
         }
         Refresh();
-        // The red banner after a new advert comes with its own feature; the count is still tracked so that
-        // the banner shows only for adverts watched since the last visit.
-        lastAdWatchedTimes = GameAd.AdWatchedTimes;
+        var count = GameAd.AdWatchedTimes;
+        if (count != lastAdWatchedTimes && !InForceGuide) RedBannerManager.Show();
+        lastAdWatchedTimes = count;
     }
 
     /// <summary>Another page covers the home page: the scene stops hearing touches until the next refresh settles.</summary>

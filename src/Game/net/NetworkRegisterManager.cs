@@ -30,6 +30,7 @@ public static class NetworkRegisterManager
     /// <summary>The game server's base address: the chosen server's address + "/s" + its id.</summary>
     public static string GameServerUrl
     {
+        get => _gameServer ?? string.Empty;
         set
         {
             _gameServer = value;

@@ -9,8 +9,6 @@ namespace Game.Social;
 /// <summary>The home page's gold widget; a press opens the purse.</summary>
 public class WalletUnit : MonoBehaviour
 {
-    public const string PursePageName = "PursePage";
-
     private Image? _walletImage;
     private Image? _walletImage2;
     private RectTransform? _goldState;
@@ -36,14 +34,5 @@ public class WalletUnit : MonoBehaviour
         GoldText.text = goldCount.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void OnClick()
-    {
-        // Without the purse page's template in the build, the press says the feature is not open.
-        if (Resources.Load<GameObject>("Pages/" + PursePageName) is null)
-        {
-            PopViewManager.Stuff.ShowBasePopView(App.Res.Localization.Get("system_not_open"));
-            return;
-        }
-        Routine.Run(() => UIEngine.Stuff.Forward(PursePageName, null));
-    }
+    public void OnClick() => UIEngine.Stuff.Forward<PursePage>();
 }

@@ -28,7 +28,7 @@ public sealed class DailyTaskEndToEndTests : IDisposable
 
     public void Dispose()
     {
-        TaskManager.ResetForTests();
+        TaskManager.Release();
         try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
@@ -49,7 +49,7 @@ public sealed class DailyTaskEndToEndTests : IDisposable
         using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
         Screen.SetSize(640, 1136);
         GameState.ResetAll();
-        TaskManager.ResetForTests();
+        TaskManager.Release();
         void OnLog(string text, string stack, LogType type) => _log.Add(type + ": " + text);
         Application.logMessageReceived += OnLog;
         try
