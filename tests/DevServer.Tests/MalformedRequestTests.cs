@@ -75,11 +75,24 @@ public sealed class MalformedRequestTests : IAsyncLifetime
         Assert.Empty(reply.Cache.EnumerateArray());
     }
 
-    [Fact]
-    public async Task A_request_that_is_not_a_post_gets_no_command_answer()
+    [Theory]
+    [InlineData("GET", "/s1/login/")]
+    [InlineData("PUT", "/p/guest/login/")]
+    [InlineData("DELETE", "/s1/role/guide/step")]
+    public async Task A_command_that_is_not_posted_is_refused_with_405_and_an_error_reply(string method, string path)
     {
-        using var response = await _server.Http.GetAsync(_server.Host.BaseUrl + "/s1/login/");
+        using var response = await _server.Http.SendAsync(new HttpRequestMessage(new HttpMethod(method), _server.Host.BaseUrl + path));
+        Assert.Equal(HttpStatusCode.MethodNotAllowed, response.StatusCode);
+        Assert.Equal("POST", string.Join(",", response.Content.Headers.Allow));
+        Assert.Equal("params_error", new Reply(await response.Content.ReadAsStringAsync()).Err);
+    }
+
+    [Fact]
+    public async Task A_path_that_names_no_command_or_file_is_not_found_whatever_the_method()
+    {
+        using var response = await _server.Http.GetAsync(_server.Host.BaseUrl + "/s1/no/such/command");
         Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
+        Assert.Empty(await response.Content.ReadAsStringAsync());
     }
 
     private static async Task GameLoginOnlyAsync(GameClient client)
