@@ -31,7 +31,13 @@ internal sealed class GameClient
     public string? RoleId { get; private set; }
 
     /// <summary>The next "_verify_time"; one millisecond further at every post, so that no two posts sign alike.</summary>
-    public long VerifyTime => (_serverClock?.Invoke() ?? _syncedMs + _sinceSync.ElapsedMilliseconds) + _posts;
+    public long VerifyTime => TimeOverride ?? (_serverClock?.Invoke() ?? _syncedMs + _sinceSync.ElapsedMilliseconds) + _posts;
+
+    /// <summary>A "_verify_time" to send in place of the clock's, as a client with a clock gone astray would.</summary>
+    public long? TimeOverride { get; set; }
+
+    /// <summary>The URL-encoded body of the latest post, as an eavesdropper would have captured it.</summary>
+    public string LastBody { get; private set; } = string.Empty;
 
     public static string Sign(string paramText, string secret = ServerFolder.SignSecret) =>
         Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes((paramText + "&" + secret).Trim())));
@@ -55,7 +61,9 @@ internal sealed class GameClient
 
         var body = form.OrderBy(f => f.Key, StringComparer.Ordinal).ToList();
         body.Add(new KeyValuePair<string, string>("_verify_sign", Sign(ParamText(form))));
-        var reply = new Reply(await PostBodyAsync(path, new FormUrlEncodedContent(body), netId.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        var content = new FormUrlEncodedContent(body);
+        LastBody = await content.ReadAsStringAsync();
+        var reply = new Reply(await PostBodyAsync(path, content, netId.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         if (_serverClock is null && reply.Err.Length == 0 && reply.Time > 0) Sync(reply.Time);
         return reply;
     }
@@ -66,6 +74,11 @@ internal sealed class GameClient
         _posts = 0;
         _sinceSync.Restart();
     }
+
+    /// <summary>Sends a body captured earlier, unchanged, under the given request number.</summary>
+    public async Task<Reply> ResendAsync(string path, string capturedBody, int netId) =>
+        new(await PostBodyAsync(path, new StringContent(capturedBody, Encoding.ASCII, "application/x-www-form-urlencoded"),
+            netId.ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
     public async Task<string> PostBodyAsync(string path, HttpContent content, string? netId)
     {

@@ -51,8 +51,9 @@ internal sealed class CommandEndpoint
         {
             reply = await AnswerAsync(http.Request);
         }
-        catch (Exception e) when (e is BadHttpRequestException or IOException)
+        catch (Exception e) when (e is BadHttpRequestException or IOException or OperationCanceledException)
         {
+            // A body cut off by a closed connection ends in an abort: nobody is left to read the 400 then.
             _log($"[DevServer] {http.Request.Path} refused: the body did not arrive whole ({e.Message})");
             http.Response.StatusCode = StatusCodes.Status400BadRequest;
             return;
@@ -122,7 +123,8 @@ internal sealed class CommandEndpoint
         var length = 0;
         while (length < buffer.Length)
         {
-            var read = await request.Body.ReadAsync(buffer.AsMemory(length), request.HttpContext.RequestAborted);
+            // No cancellation token: a stalled body is ended by the minimum body rate, as Kestrel's bad-request error.
+            var read = await request.Body.ReadAsync(buffer.AsMemory(length));
             if (read == 0) break;
             length += read;
         }
