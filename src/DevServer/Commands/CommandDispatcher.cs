@@ -129,7 +129,11 @@ internal sealed class CommandDispatcher
     {
         var due = Interlocked.Read(ref _nextExpirySweepMs);
         if (now < due || Interlocked.CompareExchange(ref _nextExpirySweepMs, now + ExpirySweepEveryMs, due) != due) return;
-        _store.RunAsync(() => (_services.Sessions.DeleteExpired(now), _services.Accounts.DeleteExpiredAccess(now)))
+        _store.RunAsync(() =>
+            {
+                _services.Replies.Forget();
+                return (_services.Sessions.DeleteExpired(now), _services.Accounts.DeleteExpiredAccess(now));
+            })
             .ContinueWith(t =>
             {
                 if (t.IsFaulted) _log($"[DevServer] sweeping idle sessions failed: {t.Exception!.GetBaseException().Message}");

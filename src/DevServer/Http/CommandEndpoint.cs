@@ -1,3 +1,4 @@
+using System.Buffers;
 using DevServer.Commands;
 using DevServer.Data;
 using DevServer.Protocol;
@@ -119,15 +120,23 @@ internal sealed class CommandEndpoint
     private async Task<string?> ReadBoundedAsync(HttpRequest request)
     {
         if (request.ContentLength > _maxBodyBytes) return null;
-        var buffer = new byte[_maxBodyBytes + 1];
-        var length = 0;
-        while (length < buffer.Length)
+        // A pooled buffer: a fresh one of the largest body for every request would keep the collector busy under load.
+        var buffer = ArrayPool<byte>.Shared.Rent(_maxBodyBytes + 1);
+        try
         {
-            // No cancellation token: a stalled body is ended by the minimum body rate, as Kestrel's bad-request error.
-            var read = await request.Body.ReadAsync(buffer.AsMemory(length));
-            if (read == 0) break;
-            length += read;
+            var length = 0;
+            while (length <= _maxBodyBytes)
+            {
+                // No cancellation token: a stalled body is ended by the minimum body rate, as Kestrel's bad-request error.
+                var read = await request.Body.ReadAsync(buffer.AsMemory(length, _maxBodyBytes + 1 - length));
+                if (read == 0) break;
+                length += read;
+            }
+            return length > _maxBodyBytes ? null : System.Text.Encoding.UTF8.GetString(buffer, 0, length);
         }
-        return length > _maxBodyBytes ? null : System.Text.Encoding.UTF8.GetString(buffer, 0, length);
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 }

@@ -38,6 +38,7 @@ internal sealed class Database : IDisposable
     private const string UndoableName = "undoable";
 
     private readonly SqliteConnection _connection;
+    private readonly Dictionary<string, ReusableCommand> _kept = new(StringComparer.Ordinal);
     private SqliteTransaction? _transaction;
 
     public Database(string path)
@@ -67,10 +68,19 @@ internal sealed class Database : IDisposable
     /// <summary>Rows changed so far on this connection; a command that leaves it as it was changed nothing.</summary>
     public long TotalChanges => SQLitePCL.raw.sqlite3_total_changes(_connection.Handle);
 
+    /// <summary>
+    /// A command for <paramref name="sql"/> inside the current transaction. Commands are kept per text and handed
+    /// out again once disposed, so a statement is prepared once rather than at every request.
+    /// </summary>
     public SqliteCommand Command(string sql)
     {
-        var command = _connection.CreateCommand();
-        command.CommandText = sql;
+        if (!_kept.TryGetValue(sql, out var command) || command.InUse)
+        {
+            command = new ReusableCommand(this) { Connection = _connection, CommandText = sql };
+            if (!_kept.ContainsKey(sql)) _kept[sql] = command;
+        }
+        command.InUse = true;
+        command.Parameters.Clear();
         command.Transaction = _transaction;
         return command;
     }
@@ -180,12 +190,43 @@ internal sealed class Database : IDisposable
         }
     }
 
-    public void Dispose() => _connection.Dispose();
+    public void Dispose()
+    {
+        foreach (var command in _kept.Values) command.Release();
+        _connection.Dispose();
+    }
 
     private void AddColumnIfMissing(string table, string column, string type)
     {
         using var info = Command($"SELECT COUNT(*) FROM pragma_table_info('{table}') WHERE name = '{column}'");
         if (Convert.ToInt64(info.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == 0)
             Execute($"ALTER TABLE {table} ADD COLUMN {column} {type};");
+    }
+
+    /// <summary>A command whose disposal hands it back to its database instead of finalizing its statements.</summary>
+    private sealed class ReusableCommand : SqliteCommand
+    {
+        private readonly Database _owner;
+        private bool _released;
+
+        public ReusableCommand(Database owner) => _owner = owner;
+
+        public bool InUse { get; set; }
+
+        public void Release()
+        {
+            _released = true;
+            Dispose();
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (_released || !_owner._kept.TryGetValue(CommandText, out var kept) || !ReferenceEquals(kept, this))
+            {
+                base.Dispose(disposing);
+                return;
+            }
+            InUse = false;
+        }
     }
 }
