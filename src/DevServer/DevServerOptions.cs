@@ -1,3 +1,5 @@
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+
 namespace DevServer;
 
 /// <summary>How to start a local server. Every member has a default that works from a checkout of the repository.</summary>
@@ -32,6 +34,12 @@ public sealed class DevServerOptions
 
     /// <summary>Largest command body accepted, in bytes.</summary>
     public int MaxBodyBytes { get; set; } = 64 * 1024;
+
+    /// <summary>
+    /// The slowest request body taken after its grace period; a slower one is answered with HTTP 400.
+    /// Kestrel's own default (240 bytes a second after 5 s) when not set.
+    /// </summary>
+    public MinDataRate MinBodyRate { get; set; } = new(bytesPerSecond: 240, gracePeriod: TimeSpan.FromSeconds(5));
 
     /// <summary>Most form fields accepted in one command.</summary>
     public int MaxFields { get; set; } = 64;

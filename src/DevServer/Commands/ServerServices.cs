@@ -12,14 +12,14 @@ internal sealed class ServerServices
         Db = db;
         Tables = tables;
         ServerId = serverId;
-        Accounts = new AccountStore(db);
+        Clock = new ServerClock(time, tables);
+        Accounts = new AccountStore(db, Clock);
         Sessions = new SessionStore(db);
         Roles = new RoleStore(db);
         Items = new ItemStore(db);
         Daily = new DailyStore(db);
         Replies = new ReplyCache(db);
         Kinds = new DataKinds(tables);
-        Clock = new ServerClock(time, tables);
         Tickets = new TicketRule(tables, Clock);
         Wallet = new WalletServices(db, tables);
     }

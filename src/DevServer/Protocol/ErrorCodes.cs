@@ -31,6 +31,9 @@ internal static class ErrorCodes
     public const string InviteSelf = "invite_self";
     public const string InviteCodeInvalid = "invite_code_invalid";
     public const string ParentExisted = "parent_existed";
+    public const string TimeError = "time_error";
+    public const string Replayed = "request_repeated";
+    public const string RoleNameInvalid = "role_name_invalid";
 
     /// <summary>The codes above, read from the constants themselves so that none can be left out.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(ErrorCodes)

@@ -15,6 +15,7 @@ internal sealed class RoleCreatCommand : GameCommand
         var name = context.Field("name");
         if (name.Length == 0 || name.Length > MaxNameLength)
             throw new CommandException(ErrorCodes.ParamsError, "form field 'name' must hold 1 to 64 characters");
+        RoleNameRule.Check(name);
         var icon = context.OptionalField("icon") ?? string.Empty;
 
         var services = context.Services;
