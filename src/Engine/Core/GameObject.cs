@@ -210,7 +210,8 @@ public sealed class GameObject : EngineObject
     /// <summary>
     /// Every active object at the end of a path of names separated by "/", in scene order. Each name after the
     /// first is a child of the one before; the first may stand at any depth, so "Dialog/Root/$confirmButton" and
-    /// "$confirmButton" both find the dialog's button. Names may start with "$".
+    /// "$confirmButton" both find the dialog's button. Names may start with "$". A name "*" stands for any one object,
+    /// for a level whose name changes at run time (a scene swapped by day and night).
     /// </summary>
     public static List<GameObject> FindAllActive(string path)
     {
@@ -225,7 +226,7 @@ public sealed class GameObject : EngineObject
     private static void CollectActive(GameObject go, string[] names, List<GameObject> found)
     {
         if (!go.activeSelf || go.IsDestroyed) return;
-        if (go.name == names[^1] && EndsWithPath(go, names)) found.Add(go);
+        if (NameMatches(go, names[^1]) && EndsWithPath(go, names)) found.Add(go);
         var t = go.transform;
         for (var i = 0; i < t.childCount; i++) CollectActive(t.GetChild(i).gameObject, names, found);
     }
@@ -236,10 +237,12 @@ public sealed class GameObject : EngineObject
         for (var i = names.Length - 2; i >= 0; i--)
         {
             t = t.parent;
-            if (t is null || t.gameObject.name != names[i]) return false;
+            if (t is null || !NameMatches(t.gameObject, names[i])) return false;
         }
         return true;
     }
+
+    private static bool NameMatches(GameObject go, string name) => name == "*" || go.name == name;
 
     private static GameObject? FindActive(GameObject go, string name)
     {

@@ -48,6 +48,9 @@ public class SceneGraphTests : IDisposable
     [InlineData("Canvas/Dialog/Root/$confirmButton", "Canvas/Dialog/Root/$confirmButton")]
     [InlineData("Dialog/$confirmButton", "")]
     [InlineData("Hidden/$confirmButton", "")]
+    [InlineData("Canvas/*/Root/$confirmButton", "Canvas/Dialog/Root/$confirmButton,Canvas/Ad/Root/$confirmButton")]
+    [InlineData("Canvas/*/$confirmButton", "")]
+    [InlineData("Ad/Root/*", "Canvas/Ad/Root/$confirmButton")]
     public void A_path_of_names_finds_active_objects_whose_parents_match_it_in_scene_order(string path, string expected)
     {
         var canvas = new GameObject("Canvas");
