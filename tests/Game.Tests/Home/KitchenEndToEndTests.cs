@@ -45,6 +45,8 @@ public sealed class KitchenEndToEndTests : IDisposable
         using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
         Screen.SetSize(640, 1136);
         GameState.ResetAll();
+        // Played outside the tutorial, which every new player starts and which skips the adverts.
+        DevelopManager.OpenGuide = false;
         void OnLog(string text, string stack, LogType type) => _log.Add(type + ": " + text);
         Application.logMessageReceived += OnLog;
         try
