@@ -78,7 +78,7 @@ public sealed class DevServerHost : IAsyncDisposable
         var db = new Database(dbPath);
         try
         {
-            var services = new ServerServices(db, tables, options.Time, options.ServerId);
+            var services = new ServerServices(db, tables, options.Time, options.ServerId, options.Random);
             var dispatcher = new CommandDispatcher(services, CommandTable.Discover(), new RequestSigner(settings.SignSecret), options.MaxFields, log);
             var cipher = options.CipherReplies ? new PayloadCipher(settings.CipherKey, settings.CipherIv) : null;
             var faults = new FaultInjector();

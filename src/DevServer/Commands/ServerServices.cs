@@ -6,8 +6,9 @@ namespace DevServer.Commands;
 /// <summary>What commands work with: the stores over the one database, the design tables and the clock.</summary>
 internal sealed class ServerServices
 {
-    public ServerServices(Database db, StaticTables tables, TimeProvider time, int serverId)
+    public ServerServices(Database db, StaticTables tables, TimeProvider time, int serverId, Random? random = null)
     {
+        Random = random ?? Random.Shared;
         Db = db;
         Tables = tables;
         ServerId = serverId;
@@ -48,4 +49,7 @@ internal sealed class ServerServices
     public ServerClock Clock { get; }
 
     public TicketRule Tickets { get; }
+
+    /// <summary>The source of every chance the game rules draw.</summary>
+    public Random Random { get; }
 }

@@ -20,6 +20,9 @@ internal static class ErrorCodes
     public const string BadAccess = "bad_access";
     public const string RoleExists = "role_exists";
     public const string AlreadyBound = "already_bind";
+    public const string BagSlotInvalid = "bag_slot_invalid";
+    public const string TravelInProgress = "travel_in_progress";
+    public const string TravelNotFinished = "travel_not_finished";
 
     /// <summary>The codes above, read from the constants themselves so that none can be left out.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(ErrorCodes)
