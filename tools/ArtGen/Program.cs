@@ -21,5 +21,7 @@ new GlyphPainter(writer).Paint();
 new CharacterPainter(writer).Paint();
 new CookPainter(writer).Paint();
 new CalligraphyPainter(writer, catalog).Paint();
+new GuestPainter(writer).Paint();
+new PackPainter(writer).Paint();
 
 Console.WriteLine($"{writer.Count} pictures, {writer.TotalBytes / 1024} KiB");

@@ -6,13 +6,14 @@ using Game.UI;
 
 namespace Game.Home;
 
-/// <summary>The yard scene: the mailbox, the door to the room, and the host of the farm field.</summary>
+/// <summary>The yard scene: the mailbox, the door to the room, and the host of the farm field and the visiting guest.</summary>
 public class CountryardUnit : MonoBehaviour
 {
     private Image? _building;
     private Image? _mailbox;
     private Image? _room;
     private PlantField? _plant;
+    private GuestUnit? _guestUnit;
 
     /// <summary>The yard's sideways pan, set by the template.</summary>
     public TouchControl? touchCtrl;
@@ -25,12 +26,18 @@ public class CountryardUnit : MonoBehaviour
 
     public PlantField Plant => _plant ??= Find<PlantField>("$building/$Plant");
 
+    public GuestUnit GuestUnit => _guestUnit ??= Find<GuestUnit>("$building/$GuestUnit");
+
     private T Find<T>(string path) where T : class =>
         CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
         ?? throw new InvalidOperationException("[CountryardUnit] " + path + " has no " + typeof(T).Name);
 
-    /// <summary>Every home refresh while the yard shows. The visiting guest arrives with its own feature.</summary>
-    public void OnRefresh() => Plant.OnRefresh();
+    /// <summary>Every home refresh while the yard shows.</summary>
+    public void OnRefresh()
+    {
+        GuestUnit.Refresh();
+        Plant.OnRefresh();
+    }
 
     public void OnMail()
     {
