@@ -22,6 +22,7 @@ public class PreparePage : Page
     public const int TailsmanType = 23;
     public const string SlotSound = "ui_prepare_slot";
     public const string TabImageFolder = "Art/ArtFont/";
+    public const string TabNamePrefix = "PackTab";
 
     private ViewList? _packageList;
     private ViewList? _typeTabs;
@@ -95,7 +96,10 @@ public class PreparePage : Page
         TypeTabs.SetInfo(mTabModelList);
         foreach (var node in TypeTabs.ViewNodes)
         {
-            if (node.GetComponent<PackTabUnit>() is { } unit && node.mData is TabNodeInfo info) unit.OnSelected(info.IsSelected);
+            if (node.mData is not TabNodeInfo info) continue;
+            // The tabs carry their kind in their names, so a scripted press can pick one.
+            node.gameObject.name = TabNamePrefix + info.ID.ToString(CultureInfo.InvariantCulture);
+            if (node.GetComponent<PackTabUnit>() is { } unit) unit.OnSelected(info.IsSelected);
         }
     }
 
