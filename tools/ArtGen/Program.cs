@@ -23,5 +23,7 @@ new CookPainter(writer).Paint();
 new CalligraphyPainter(writer, catalog).Paint();
 new GuestPainter(writer).Paint();
 new PackPainter(writer).Paint();
+new PagePainter(writer).Paint();
+new WalletPainter(writer).Paint();
 
 Console.WriteLine($"{writer.Count} pictures, {writer.TotalBytes / 1024} KiB");

@@ -16,7 +16,9 @@ using Game.UI;
 //   kitchen: kitchen_cooking.png, kitchen_ready.png (the first crop harvested, the start-up dish cooking, then sped up)
 //   travel: yard_guest.png, packing.png, room_away.png, travel_result.png (a dish and the talisman packed, the
 //           server's clock moved over the start and the end of the trip)
+//   items: backpack.png, detail.png, reel.png, group.png, collection.png, task.png (a new guest's item and task pages)
 //   debug: debug.png (the debug page of a development build)
+//   wallet: invite.png, purse.png, cash.png, orders.png (eleven adverts watched, then a withdrawal)
 var outDir = Path.GetFullPath(args.Length > 0 ? args[0] : "snapshots");
 var mode = args.Length > 1 ? args[1] : "ui";
 Directory.CreateDirectory(outDir);
@@ -105,7 +107,26 @@ else
     ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
     Until(() => UIEngine.Stuff.Top?.name == "MainPage");
     Frames(90);
-    if (mode != "kitchen") Shot(mode == "night" ? "home_night.png" : "home_day.png");
+    if (mode == "items")
+    {
+        void Open(string page, object? param, string shot)
+        {
+            Routine.Run(async () => { await UIEngine.Stuff.ForwardOrBackTo(page, param); });
+            Frames(90);
+            Shot(shot);
+        }
+        Open("BackpackPage", null, "backpack.png");
+        Open(ItemHelper.ItemInfoPageName, new ItemMode(22001, 2, true), "detail.png");
+        UIEngine.Stuff.Back();
+        Open(ItemHelper.ItemInfoReelPageName, new ItemMode(24001, 1, false), "reel.png");
+        UIEngine.Stuff.Back();
+        UIEngine.Stuff.Back();
+        Open("CollectionPage", null, "collection.png");
+        UIEngine.Stuff.Back();
+        Open("TaskPage", null, "task.png");
+        Open(ItemHelper.ItemGroupPageName, new ItemMode(90003, 1, false), "group.png");
+    }
+    else if (mode != "kitchen") Shot(mode == "night" ? "home_night.png" : "home_day.png");
     if (mode == "day")
     {
         var home = (Game.Home.MainPage)UIEngine.Stuff.Top!;
@@ -209,6 +230,48 @@ if (mode == "travel")
     Until(() => UIEngine.Stuff.Top?.name == "TravalResultPage");
     Frames(60);
     Shot("travel_result.png");
+if (mode == "wallet")
+{
+    for (var i = 0; i < 11; i++)
+    {
+        Game.Native.GameAd.PlayAds(null);
+        Until(() => EngineObject.FindObjectOfType<Game.Native.AdVideoFloating>() is { Finished: true } ad && ad.gameObject.activeSelf, 600);
+        EngineObject.FindObjectOfType<Game.Native.AdVideoFloating>()!.OnClose();
+        Frames(20);
+    }
+    // A code of the local server grants three whole scrolls, which the cash-out asks for.
+    UIEngine.Stuff.Forward<Game.Social.CodePage>();
+    Frames(30);
+    ((Game.Social.CodePage)UIEngine.Stuff.Top!).InputCode.text = "SHUFA2024";
+    ((Game.Social.CodePage)UIEngine.Stuff.Top!).CommitInviteCode();
+    Frames(60);
+    Shot("code_reward.png");
+    UIEngine.Stuff.Back();
+    UIEngine.Stuff.Back();
+    Frames(30);
+    UIEngine.Stuff.Forward<Game.Social.InviteMainPage>();
+    Frames(90);
+    Shot("invite.png");
+    UIEngine.Stuff.Forward<Game.Social.PursePage>();
+    Frames(60);
+    Shot("purse.png");
+    UIEngine.Stuff.Forward<Game.Social.CashPage>();
+    Frames(60);
+    Shot("cash.png");
+    UIEngine.Stuff.Forward<Game.Social.CashInputPage>(0.3f);
+    Frames(40);
+    var input = (Game.Social.CashInputPage)UIEngine.Stuff.Top!;
+    input.InputAccount.text = "13912345678";
+    input.InputName.text = "张小满";
+    Frames(10);
+    Shot("cash_input.png");
+    input.Withdraw();
+    Frames(60);
+    UIEngine.Stuff.Back();
+    Frames(10);
+    UIEngine.Stuff.Forward<Game.Social.CashOrderPage>();
+    Frames(90);
+    Shot("orders.png");
 }
 if (server is not null) Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
 

@@ -31,6 +31,9 @@ public static class Application
 
     public static bool isMobilePlatform => platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer;
 
+    /// <summary>The current host's network state, read afresh each time (the machine's interfaces on a desktop).</summary>
+    public static NetworkReachability internetReachability => EngineHost.CurrentPlatform.InternetReachability;
+
     public static string persistentDataPath => EngineHost.CurrentSettings.DataDirectory;
 
     public static int targetFrameRate

@@ -2,10 +2,15 @@ using System.Diagnostics;
 
 namespace Engine;
 
-/// <summary>Desktop browser launch (no shell involved) and an in-process clipboard a window backend may replace.</summary>
+/// <summary>
+/// Desktop browser launch (no shell involved), an in-process clipboard a window backend may replace, and the
+/// network state read from the machine's network interfaces.
+/// </summary>
 public class DesktopPlatformServices : IPlatformServices
 {
     public virtual string ClipboardText { get; set; } = "";
+
+    public virtual NetworkReachability InternetReachability => NetworkInterfaceReachability.Read();
 
     public virtual void OpenUrl(Uri uri)
     {

@@ -1,9 +1,12 @@
 namespace Engine;
 
-/// <summary>What the host machine offers beyond the scene: the browser and the clipboard.</summary>
+/// <summary>What the host machine offers beyond the scene: the browser, the clipboard and the network's state.</summary>
 public interface IPlatformServices
 {
     void OpenUrl(Uri uri);
 
     string ClipboardText { get; set; }
+
+    /// <summary>The machine's network state as of this read; it says nothing about whether a given server answers.</summary>
+    NetworkReachability InternetReachability { get; }
 }

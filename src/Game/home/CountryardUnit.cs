@@ -18,21 +18,17 @@ public class CountryardUnit : MonoBehaviour
     /// <summary>The yard's sideways pan, set by the template.</summary>
     public TouchControl? touchCtrl;
 
-    public Image BuildingImage => _building ??= Find<Image>("$building");
+    public Image BuildingImage => _building ??= this.Child<Image>("$building");
 
-    public Image Mailbox => _mailbox ??= Find<Image>("$building/$mailbox");
+    public Image Mailbox => _mailbox ??= this.Child<Image>("$building/$mailbox");
 
-    public Image Room => _room ??= Find<Image>("$building/$room");
+    public Image Room => _room ??= this.Child<Image>("$building/$room");
 
-    public PlantField Plant => _plant ??= Find<PlantField>("$building/$Plant");
+    public PlantField Plant => _plant ??= this.Child<PlantField>("$building/$Plant");
 
-    public GuestUnit GuestUnit => _guestUnit ??= Find<GuestUnit>("$building/$GuestUnit");
+    public GuestUnit GuestUnit => _guestUnit ??= this.Child<GuestUnit>("$building/$GuestUnit");
 
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[CountryardUnit] " + path + " has no " + typeof(T).Name);
-
-    /// <summary>Every home refresh while the yard shows.</summary>
+    /// <summary>Every home refresh while the yard shows: the guest, then the planting field.</summary>
     public void OnRefresh()
     {
         GuestUnit.Refresh();

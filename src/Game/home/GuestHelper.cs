@@ -1,3 +1,4 @@
+using Game.App;
 using Game.Data;
 using Game.Net;
 
@@ -9,12 +10,15 @@ namespace Game.Home;
 /// </summary>
 public static class GuestHelper
 {
+    private static readonly Func<int, int> RandomPick = static count => Random.Shared.Next(count);
     private static Dictionary<int, List<int>>? mGuestChatMap;
+
+    static GuestHelper() => GameState.Register(static () => (mGuestChatMap, Pick) = (null, RandomPick));
 
     private static List<long> Guest => GameInfo.Instance.userInfo?.guest ?? new List<long>();
 
     /// <summary>Picks a position in [0, count); tests put their own choice here.</summary>
-    internal static Func<int, int> Pick { get; set; } = static count => Random.Shared.Next(count);
+    internal static Func<int, int> Pick { get; set; } = RandomPick;
 
     public static int GetGuestId()
     {

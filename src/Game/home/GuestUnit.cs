@@ -56,7 +56,11 @@ public class GuestUnit : MonoBehaviour
     public IReadOnlyDictionary<string, GameObject> Poses => mGuestImages;
 
     /// <summary>Picks a position in [0, count); tests put their own choice here.</summary>
-    internal static Func<int, int> Pick { get; set; } = static count => System.Random.Shared.Next(count);
+    private static readonly Func<int, int> RandomPick = static count => System.Random.Shared.Next(count);
+
+    internal static Func<int, int> Pick { get; set; } = RandomPick;
+
+    static GuestUnit() => GameState.Register(static () => Pick = RandomPick);
 
     private T Find<T>(string path) where T : class =>
         CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()

@@ -31,6 +31,8 @@ public static class ItemHelper
 
     public static bool HasFirstMetItem => firstMetItems.Count > 0;
 
+    public static IReadOnlyCollection<int> FirstMetItems => firstMetItems;
+
     /// <summary>Removes null entries and entries of id 0 from the very list given.</summary>
     public static void FilterInvalidItem(List<ItemMode>? items)
     {
@@ -162,22 +164,15 @@ public static class ItemHelper
                 BlockFloating.Hide();
             }
         }
-        if (await OpenDetail(isScroll ? ItemInfoReelPageName : ItemInfoPageName, im)) firstMetItems.Remove(im.id);
+        await OpenDetail(isScroll ? ItemInfoReelPageName : ItemInfoPageName, im);
+        firstMetItems.Remove(im.id);
     }
 
-    // The detail pages arrive with a later feature; until their templates ship, a tap says so instead of failing.
-    private static async Task<bool> OpenDetail(string pageName, ItemMode im)
-    {
-        if (Resources.Load<GameObject>("Pages/" + pageName) is null)
-        {
-            PopViewManager.Stuff.ShowBasePopView(Localization.Get("system_not_open"));
-            return false;
-        }
-        await UIEngine.Stuff.ForwardOrBackTo(pageName, im);
-        return true;
-    }
+    private static Task OpenDetail(string pageName, ItemMode im) => UIEngine.Stuff.ForwardOrBackTo(pageName, im);
 
-    internal static void ResetForTests()
+    static ItemHelper() => GameState.Register(Reset);
+
+    private static void Reset()
     {
         firstMetItems.Clear();
         IsInForceGuide = null;

@@ -81,6 +81,11 @@ public sealed class HostServicesTests
                     return heard != before;
                 };
             } },
+        { "network state", () =>
+            {
+                ((HeadlessHost)EngineHost.Current!).HeadlessPlatform!.InternetReachability = NetworkReachability.NotReachable;
+                return () => Application.internetReachability == NetworkReachability.NotReachable;
+            } },
         { "clock", () =>
             {
                 for (var i = 0; i < 5; i++) EngineHost.Current!.RunFrame();

@@ -27,18 +27,18 @@ public sealed class ItemViewFixture : IDisposable
             """22002`{"id":22002,"name":"白菜种子","desc":"种下后能收获水灵灵的大白菜。","qlv":1,"icon":"22002","piece":1}""",
             """22004`{"id":22004,"name":"茄子种子","desc":"种下后能收获紫亮亮的茄子。","qlv":2,"icon":"22004","piece":1}""",
             """22009`{"id":22009,"name":"玉米种子","desc":"甜玉米。","qlv":2,"icon":"22009","piece":1}""",
-            """24001`{"id":24001,"name":"春山图","qlv":4,"icon":"24001","piece":3}""",
-            """25001`{"id":25001,"name":"龙井茶","qlv":3,"icon":"25001","piece":2}"""),
+            """24001`{"id":24001,"name":"春山图","desc":"春山淡冶而如笑,宋·郭熙.","qlv":4,"icon":"24001","piece":3}""",
+            """25001`{"id":25001,"name":"龙井茶","desc":"西湖边的明前新茶,杭州.","qlv":3,"icon":"25001","piece":2}"""),
     };
 
-    public ItemViewFixture()
+    /// <param name="extraTables">Further tables by name, or replacements of the ones above.</param>
+    public ItemViewFixture(IReadOnlyDictionary<string, string>? extraTables = null)
     {
         UI = new UIFixture();
-        Data = new StaticData(name => Tables.GetValueOrDefault(name));
+        Data = new StaticData(name => extraTables?.GetValueOrDefault(name) ?? Tables.GetValueOrDefault(name));
         StaticData.Use(Data);
         Info = new GameInfo();
         GameInfo.Use(Info);
-        ItemHelper.ResetForTests();
         foreach (var id in new[] { "11001", "21001", "22001", "22002", "22004", "22009", "24001", "25001", "unknow_1", "unknow_2", "unknow_3", "unknow_4", "unknow_0" })
         {
             Ship("Art/Icons/" + id);
@@ -73,9 +73,6 @@ public sealed class ItemViewFixture : IDisposable
 
     public void Dispose()
     {
-        ItemHelper.ResetForTests();
-        StaticData.Use(null);
-        GameInfo.Use(null);
         UI.Dispose();
         Resources.UnloadAll();
     }

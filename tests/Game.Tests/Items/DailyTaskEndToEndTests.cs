@@ -1,0 +1,179 @@
+using Game.Net;
+using DevServer;
+using Engine;
+using Engine.UI;
+using Game.App;
+using Game.App.Res;
+using Game.Data;
+using Game.Home;
+using Game.Items;
+using Game.Native;
+using Game.UI;
+
+namespace Game.Tests.Items;
+
+/// <summary>
+/// A new player plants twice and harvests in the client against the real local server, then claims the planting
+/// task on the task page, all by pointer presses; the claim survives a restart and a second claim is refused.
+/// </summary>
+public sealed class DailyTaskEndToEndTests : IDisposable
+{
+    private const string PlantingTask = "3";
+    private const int PlantingReward = 22007;
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "task-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> _log = new();
+
+    public DailyTaskEndToEndTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        TaskManager.Release();
+        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    private DevServerHost StartServer() => Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
+    {
+        DataDir = _dir,
+        DbPath = Path.Combine(_dir, "dev.db"),
+    })).GetAwaiter().GetResult();
+
+    private static void Stop(DevServerHost server) => Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+
+    private string Tail => string.Join(" | ", _log.TakeLast(8));
+
+    private void Until(HeadlessHost host, Func<bool> done, string what) => Assert.True(host.RunUntilWithin(done, 30), what + "; " + Tail);
+
+    private void WithClient(DevServerHost server, bool pressGuest, Action<HeadlessHost> steps)
+    {
+        using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
+        Screen.SetSize(640, 1136);
+        GameState.ResetAll();
+        TaskManager.Release();
+        void OnLog(string text, string stack, LogType type) => _log.Add(type + ": " + text);
+        Application.logMessageReceived += OnLog;
+        try
+        {
+            GameManifestManager.OverridePlatform(server.BaseUrl);
+            new GameObject("GameRoot").AddComponent<GameRoot>();
+            Until(host, () => UIEngine.Stuff.Top is LoginPage, "the login page did not open");
+            if (pressGuest) ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
+            Until(host, () => UIEngine.Stuff.Top is MainPage main && main.Building != null, "the home page did not open");
+            steps(host);
+        }
+        finally
+        {
+            Application.logMessageReceived -= OnLog;
+            if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
+            GameState.ResetAll();
+        }
+    }
+
+    /// <summary>Clicks the centre of the first shown object of the path once the top-most thing there is that object.</summary>
+    private void Press(HeadlessHost host, string path) => Press(host, () => GameObject.FindAllActive(path).FirstOrDefault()?.transform as RectTransform, path);
+
+    private void Press(HeadlessHost host, Func<RectTransform?> find, string what)
+    {
+        System.Numerics.Vector2 point = default;
+        Until(host, () => find() is { } rect && Takes(rect, out point), what + " did not take a press");
+        host.RunFrames(10); // let entrance animations settle where the press lands
+        Assert.True(find() is { } again && Takes(again, out point), what + " moved away");
+        new InputSimulator(host).Click(point);
+    }
+
+    private static bool Takes(RectTransform rect, out System.Numerics.Vector2 point)
+    {
+        point = RectTransformUtility.ScreenCenter(rect);
+        if (!rect.gameObject.activeInHierarchy) return false;
+        if (rect.GetComponent<Selectable>() is { } selectable && !selectable.IsInteractable()) return false;
+        var canvas = UICanvasRenderer.Current;
+        canvas.PrepareFrame();
+        if (!canvas.Raycast(point, out var hit) || hit.gameObject is null) return false;
+        for (var t = hit.gameObject.transform; t is not null; t = t.parent)
+        {
+            if (ReferenceEquals(t, rect)) return true;
+        }
+        return false;
+    }
+
+    private static int Count(int id) => GameInfo.Instance.itemManager.GetItemCount(id);
+
+    private void Plant(HeadlessHost host, int seed)
+    {
+        Press(host, "$PlantBtn");
+        Press(host, ItemListPage.RowNamePrefix + seed);
+        Press(host, "$confirmButton");
+        Until(host, () => UIEngine.Stuff.Top is MainPage && PlantCookHelper.GetTaskState(TaskType.Plant) == TaskState.InProgress, "planting " + seed + " did not start");
+    }
+
+    [Fact]
+    public void Planting_twice_completes_the_planting_task_whose_claim_pays_out_is_kept_and_is_not_paid_twice()
+    {
+        var server = StartServer();
+        try
+        {
+            WithClient(server, pressGuest: true, host =>
+            {
+                Plant(host, 22000);
+                Press(host, "$SpeedupBtn");
+                Until(host, () => EngineObject.FindObjectOfType<AdVideoFloating>() is { Finished: true }, "the advert did not finish");
+                Press(host, "AdVideoFloating/Root/$CloseButton");
+                Until(host, () => PlantCookHelper.GetTaskState(TaskType.Plant) == TaskState.Finished, "the speed-up did not ripen the plant");
+                Press(host, "$HarvesBtn");
+                Until(host, () => UIEngine.Stuff.Top is GetItemPage, "the harvest reward did not pop up");
+                Press(host, "GetItemPage/Root/$BgImage/$Button");
+                Until(host, () => UIEngine.Stuff.Top is MainPage, "the reward pop-up did not close");
+                Plant(host, 22001);
+                Assert.Equal(2, GameInfo.Instance.GetValue("plantNum", DATA_TYPE.DAILY_DATA));
+
+                var home = (MainPage)UIEngine.Stuff.Top!;
+                Until(host, () => home.TaskBtn.GetComponentInChildren<RedNoticeUnit>()!.Root.gameObject.activeSelf, "the task button shows no red dot");
+                var reward = Count(PlantingReward);
+
+                Press(host, "$TaskBtn");
+                Until(host, () => UIEngine.Stuff.Top is TaskPage, "the task page did not open");
+                var page = (TaskPage)UIEngine.Stuff.Top!;
+                TaskElement Row() => page.ScrollRect.ActiveElements.Select(c => c.GetComponent<TaskElement>()!).Single(e => e.row!.id == 3);
+                Press(host, () => Row().ReceiveBtn.transform as RectTransform, "the planting task's claim button");
+
+                Until(host, () => UIEngine.Stuff.Top is GetItemPage, "the task reward did not pop up");
+                var shown = ((GetItemPage)UIEngine.Stuff.Top!).Items!;
+                Assert.Equal((PlantingReward, 2), (shown[0].id, shown[0].num));
+                Assert.Equal(reward + 2, Count(PlantingReward));
+                Press(host, "GetItemPage/Root/$BgImage/$Button");
+                Until(host, () => UIEngine.Stuff.Top is TaskPage && Row().Completed.gameObject.activeSelf, "the claimed task does not show as done");
+                Assert.True(TaskManager.Instance.isTaskReceived(PlantingTask));
+                Assert.Equal(1, GameInfo.Instance.GetValue("taskNum", DATA_TYPE.DAILY_DATA));
+
+                // The server refuses a second claim, and the player reads why.
+                Routine.Run(() => TaskManager.Instance.ReceiveTask(PlantingTask));
+                Until(host, () => UIEngine.Stuff.Top is Dialog, "a second claim was not refused");
+                Assert.Equal("这个奖励已经领取过了", ((Dialog)UIEngine.Stuff.Top!).ContentText.text);
+                Assert.Equal(reward + 2, Count(PlantingReward));
+                Press(host, "Dialog/Root/$OKButton");
+                Until(host, () => UIEngine.Stuff.Top is TaskPage, "the refusal did not close");
+            });
+        }
+        finally
+        {
+            Stop(server);
+        }
+
+        var again = StartServer();
+        try
+        {
+            WithClient(again, pressGuest: false, _ =>
+            {
+                Assert.True(TaskManager.Instance.isTaskReceived(PlantingTask));
+                Assert.True(Count(PlantingReward) >= 2);
+            });
+        }
+        finally
+        {
+            Stop(again);
+        }
+        // The one failure is the refused second claim, which reached the player as its dialog.
+        var failure = Assert.Single(_log, line => line.StartsWith("Exception", StringComparison.Ordinal));
+        Assert.Contains(":task_received:", failure, StringComparison.Ordinal);
+    }
+}
