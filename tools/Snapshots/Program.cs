@@ -230,6 +230,7 @@ if (mode == "travel")
     Until(() => UIEngine.Stuff.Top?.name == "TravalResultPage");
     Frames(60);
     Shot("travel_result.png");
+}
 if (mode == "wallet")
 {
     for (var i = 0; i < 11; i++)
