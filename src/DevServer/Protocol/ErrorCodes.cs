@@ -20,6 +20,9 @@ internal static class ErrorCodes
     public const string BadAccess = "bad_access";
     public const string RoleExists = "role_exists";
     public const string AlreadyBound = "already_bind";
+    public const string BagSlotInvalid = "bag_slot_invalid";
+    public const string TravelInProgress = "travel_in_progress";
+    public const string TravelNotFinished = "travel_not_finished";
     public const string QuotaInvalid = "quota_invalid";
     public const string IncomeNotEnough = "income_not_enough";
     public const string PaintingNotEnough = "painting_not_enough";

@@ -56,7 +56,7 @@ internal sealed class ClientRun : IDisposable
             new GameObject("GameRoot").AddComponent<GameRoot>();
             Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is LoginPage, 30), "the login page did not open");
             if (pressGuest) ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
-            Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is Home.MainPage main && main.Building != null, 30), "the home page did not open; " + Tail);
+            Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is Game.Home.MainPage main && main.Building != null, 30), "the home page did not open; " + Tail);
             steps(host, new PointerPresses(host, () => "the top page is " + TopName + "; " + Tail));
         }
         finally
