@@ -28,14 +28,22 @@ internal sealed class ClientRun : IDisposable
 
     public bool Logged(Func<string, bool> line) { lock (_log) return _log.Any(line); }
 
-    /// <summary>A server over the folder's store (the same store each time), with its own clock if given.</summary>
-    public DevServerHost StartServer(TimeProvider? time = null) => LocalServer.Start(new DevServerOptions
+    /// <summary>The log lines (client and server) that match.</summary>
+    public List<string> LogLines(Func<string, bool> match) { lock (_log) return _log.Where(match).ToList(); }
+
+    /// <summary>A server over the folder's store (the same store each time), with its own clock and chances if given.</summary>
+    public DevServerHost StartServer(TimeProvider? time = null, Random? random = null)
     {
-        DataDir = Folder,
-        DbPath = Path.Combine(Folder, "dev.db"),
-        Time = time ?? TimeProvider.System,
-        Log = line => { lock (_log) _log.Add(line); },
-    });
+        var options = new DevServerOptions
+        {
+            DataDir = Folder,
+            DbPath = Path.Combine(Folder, "dev.db"),
+            Time = time ?? TimeProvider.System,
+            Log = line => { lock (_log) _log.Add(line); },
+        };
+        if (random is not null) options.Random = random;
+        return LocalServer.Start(options);
+    }
 
     public static void Stop(DevServerHost server) => LocalServer.Stop(server);
 

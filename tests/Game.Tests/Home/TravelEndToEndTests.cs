@@ -1,3 +1,4 @@
+using Game.Tests.EndToEnd;
 using System.Globalization;
 using DevServer;
 using Engine;
@@ -27,16 +28,11 @@ public sealed class TravelEndToEndTests : IDisposable
     private const int Talisman = 23001;
     private const int Speciality = 25001;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "travel-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly ClientRun _run = new("travel-e2e");
+    private PointerPresses? _presses;
     private readonly ManualServerClock _clock = new(DateTimeOffset.UtcNow);
-    private readonly List<string> _log = new();
 
-    public TravelEndToEndTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => _run.Dispose();
 
     /// <summary>Every chance goes the lowest way: the first destination, its shortest stay and its first find.</summary>
     private sealed class LowestRandom : Random
@@ -46,76 +42,23 @@ public sealed class TravelEndToEndTests : IDisposable
         public override int Next(int minValue, int maxValue) => minValue;
     }
 
-    private DevServerHost StartServer() => Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
-    {
-        DataDir = _dir,
-        DbPath = Path.Combine(_dir, "dev.db"),
-        Time = _clock,
-        Random = new LowestRandom(),
-    })).GetAwaiter().GetResult();
+    private DevServerHost StartServer() => _run.StartServer(_clock, new LowestRandom());
 
-    private static void Stop(DevServerHost server) => Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+    private static void Stop(DevServerHost server) => ClientRun.Stop(server);
 
-    private string Tail => string.Join(" | ", _log.TakeLast(8));
+    private string Tail => _run.Tail;
 
-    private void WithClient(DevServerHost server, bool pressGuest, Action<HeadlessHost> steps)
-    {
-        using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
-        Screen.SetSize(640, 1136);
-        GameState.ResetAll();
-        void OnLog(string text, string stack, LogType type) => _log.Add(type + ": " + text);
-        Application.logMessageReceived += OnLog;
-        try
+    private void WithClient(DevServerHost server, bool pressGuest, Action<HeadlessHost> steps) =>
+        _run.WithClient(server, pressGuest, (host, presses) =>
         {
-            GameManifestManager.OverridePlatform(server.BaseUrl);
-            new GameObject("GameRoot").AddComponent<GameRoot>();
-            Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is LoginPage, 30), "the login page did not open");
-            if (pressGuest) ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
-            Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is MainPage main && main.Building != null, 30), "the home page did not open; " + Tail);
+            _presses = presses;
             steps(host);
-        }
-        finally
-        {
-            Application.logMessageReceived -= OnLog;
-            if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
-            GameState.ResetAll();
-        }
-    }
+        });
 
     /// <summary>Clicks the centre of the control at that path once it is shown, takes input there and has stood still.</summary>
-    private void Press(HeadlessHost host, string path)
-    {
-        System.Numerics.Vector2? last = null;
-        var steady = 0;
-        Assert.True(host.RunUntilWithin(() =>
-        {
-            var point = PressablePoint(path);
-            steady = point is { } p && p == last ? steady + 1 : 0;
-            last = point;
-            return steady >= 5;
-        }, 30), $"\"{path}\" never took input; the top page is {TopName}; " + Tail);
-        new InputSimulator(host).Click(last!.Value);
-    }
+    private void Press(HeadlessHost host, string path) => _presses!.Press(path);
 
     private static string TopName => UIEngine.Stuff.Top is Dialog d ? "Dialog \"" + d.ContentText.text + "\"" : UIEngine.Stuff.Top?.GetType().Name ?? "none";
-
-    private static System.Numerics.Vector2? PressablePoint(string path)
-    {
-        var canvas = UICanvasRenderer.Current;
-        canvas.PrepareFrame();
-        foreach (var go in GameObject.FindAllActive(path))
-        {
-            if (!go.activeInHierarchy || go.transform is not RectTransform rect) continue;
-            if (go.GetComponent<Selectable>() is { } selectable && !selectable.IsInteractable()) continue;
-            var point = RectTransformUtility.ScreenCenter(rect);
-            if (!canvas.Raycast(point, out var hit) || hit.gameObject is null) continue;
-            for (var t = hit.gameObject.transform; t is not null; t = t.parent)
-            {
-                if (ReferenceEquals(t, go.transform)) return point;
-            }
-        }
-        return null;
-    }
 
     private void Until(HeadlessHost host, Func<bool> condition, string what) =>
         Assert.True(host.RunUntilWithin(condition, 30), what + "; the top page is " + TopName + "; " + Tail);
@@ -250,6 +193,6 @@ public sealed class TravelEndToEndTests : IDisposable
         {
             Stop(again);
         }
-        Assert.DoesNotContain(_log, line => line.StartsWith("Exception", StringComparison.Ordinal));
+        Assert.DoesNotContain(_run.LogLines(_ => true), line => line.StartsWith("Exception", StringComparison.Ordinal));
     }
 }
