@@ -22,6 +22,7 @@ internal sealed class ServerServices
         Clock = new ServerClock(time, tables);
         Tickets = new TicketRule(tables, Clock);
         Wallet = new WalletServices(db, tables);
+        Activities = new ActivityStateStore(db);
     }
 
     public Database Db { get; }
@@ -52,4 +53,7 @@ internal sealed class ServerServices
     public TicketRule Tickets { get; }
 
     public WalletServices Wallet { get; }
+
+    /// <summary>Each role's state of the activities of the "active" table.</summary>
+    public ActivityStateStore Activities { get; }
 }

@@ -31,6 +31,9 @@ internal static class ErrorCodes
     public const string InviteSelf = "invite_self";
     public const string InviteCodeInvalid = "invite_code_invalid";
     public const string ParentExisted = "parent_existed";
+    public const string MailNotExist = "mail_not_exist";
+    public const string MailReceived = "mail_received";
+    public const string ActivityClosed = "activity_closed";
 
     /// <summary>The codes above, read from the constants themselves so that none can be left out.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(ErrorCodes)

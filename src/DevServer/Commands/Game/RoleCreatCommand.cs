@@ -26,6 +26,7 @@ internal sealed class RoleCreatCommand : GameCommand
         var roleId = (string)role["_id"]!;
         services.Roles.Create(roleId, session.Guid, services.ServerId, role);
         StartingItems.Give(services, roleId, context.NowMs);
+        Mail.WelcomeMail.Send(services, roleId, context.NowMs);
         context.Reply.Ret = RoleRecords.RoleInfo(role);
     }
 }
