@@ -23,5 +23,6 @@ new CookPainter(writer).Paint();
 new CalligraphyPainter(writer, catalog).Paint();
 new PagePainter(writer).Paint();
 new WalletPainter(writer).Paint();
+new MailPainter(writer).Paint();
 
 Console.WriteLine($"{writer.Count} pictures, {writer.TotalBytes / 1024} KiB");

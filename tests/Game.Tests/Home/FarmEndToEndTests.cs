@@ -8,6 +8,7 @@ using Game.Items;
 using Game.Native;
 using Game.Net;
 using Game.Social;
+using Game.Tests.Social;
 using Game.UI;
 
 namespace Game.Tests.Home;
@@ -65,6 +66,7 @@ public sealed class FarmEndToEndTests : IDisposable
             Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is LoginPage, 500), "the login page did not open");
             if (pressGuest) ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
             Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is MainPage main && main.Building != null), "the home page did not open; " + Tail);
+            HomeAnnouncements.Dismiss(host);
             steps(host, (MainPage)UIEngine.Stuff.Top!);
         }
         finally

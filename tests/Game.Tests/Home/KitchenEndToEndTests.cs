@@ -7,6 +7,7 @@ using Game.Home;
 using Game.Items;
 using Game.Native;
 using Game.Net;
+using Game.Tests.Social;
 using Game.UI;
 
 namespace Game.Tests.Home;
@@ -54,6 +55,7 @@ public sealed class KitchenEndToEndTests : IDisposable
             Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is LoginPage, 30), "the login page did not open");
             if (pressGuest) ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
             Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is MainPage main && main.Building != null, 30), "the home page did not open; " + Tail);
+            HomeAnnouncements.Dismiss(host);
             steps(host);
         }
         finally

@@ -8,6 +8,7 @@ using Game.Data;
 using Game.Home;
 using Game.Items;
 using Game.Native;
+using Game.Tests.Social;
 using Game.UI;
 
 namespace Game.Tests.Items;
@@ -59,6 +60,7 @@ public sealed class DailyTaskEndToEndTests : IDisposable
             Until(host, () => UIEngine.Stuff.Top is LoginPage, "the login page did not open");
             if (pressGuest) ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
             Until(host, () => UIEngine.Stuff.Top is MainPage main && main.Building != null, "the home page did not open");
+            HomeAnnouncements.Dismiss(host);
             steps(host);
         }
         finally

@@ -66,6 +66,7 @@ public sealed class WalletEndToEndTests : IDisposable
             Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is LoginPage, 30), "the login page did not open");
             if (fresh) ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
             Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is MainPage main && main.Building != null, 30), "the home page did not open; " + Tail);
+            HomeAnnouncements.Dismiss(host);
             steps(host, new PointerPresses(host));
         }
         finally
