@@ -24,12 +24,14 @@ public sealed class DevServerHost : IAsyncDisposable
 {
     private readonly WebApplication _app;
     private readonly Database _db;
+    private readonly CommitQueue _store;
     private bool _stopped;
 
-    private DevServerHost(WebApplication app, Database db, string baseUrl, int serverId, string staticDataVersion, FaultInjector faults, string dbPath)
+    private DevServerHost(WebApplication app, Database db, CommitQueue store, string baseUrl, int serverId, string staticDataVersion, FaultInjector faults, string dbPath)
     {
         _app = app;
         _db = db;
+        _store = store;
         BaseUrl = baseUrl;
         ServerId = serverId;
         StaticDataVersion = staticDataVersion;
@@ -67,7 +69,7 @@ public sealed class DevServerHost : IAsyncDisposable
     public static async Task<DevServerHost> StartAsync(DevServerOptions options, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var log = options.Log ?? (_ => { });
+        var log = options.Log is null ? (_ => { }) : LogText.Guard(options.Log);
         var assets = AssetsLocator.Locate(options.AssetsDir);
         var settings = ProtocolSettings.Load(assets);
         var tables = StaticTables.LoadFolder(Path.Combine(assets, "StaticData"));
@@ -77,38 +79,42 @@ public sealed class DevServerHost : IAsyncDisposable
         var resDir = options.ResDir ?? Path.Combine(AppContext.BaseDirectory, "res");
 
         var db = new Database(dbPath);
+        CommitQueue? store = null;
         try
         {
-            var services = new ServerServices(db, tables, options.Time, options.ServerId);
-            var dispatcher = new CommandDispatcher(services, CommandTable.Discover(), new RequestSigner(settings.SignSecret), options.MaxFields, log);
+            var services = new ServerServices(db, tables, options.Time, options.ServerId, options.Random);
+            store = new CommitQueue(db);
+            var dispatcher = new CommandDispatcher(services, CommandTable.Discover(), new RequestSigner(settings.SignSecret), store, options.MaxFields, log);
             var cipher = options.CipherReplies ? new PayloadCipher(settings.CipherKey, settings.CipherIv) : null;
             var faults = new FaultInjector();
-            var commands = new CommandEndpoint(dispatcher, faults, cipher, services.Clock, options.MaxBodyBytes);
+            var commands = new CommandEndpoint(dispatcher, faults, cipher, services.Clock, options.MaxBodyBytes, log);
             var files = new RemoteFileEndpoint(resDir, bundle, options.ClientVersion);
             var adverts = new AdRewardEndpoint(dispatcher, services, settings.AdvertSecret, log);
             ExchangeCodeSeeds.Load(Path.Combine(AppContext.BaseDirectory, ExchangeCodeSeeds.FileName), services.Wallet.Codes, services.Db);
 
-            var app = Build(options.Port, commands, files, adverts, log);
+            var app = Build(options, commands, files, adverts, log);
             await app.StartAsync(cancellationToken);
             var baseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First().TrimEnd('/');
             services.BaseUrl = baseUrl;
             log($"[DevServer] tables: {tables.Texts.Count}, static data version {bundle.Version}, store {dbPath}");
-            return new DevServerHost(app, db, baseUrl, options.ServerId, bundle.Version, faults, dbPath);
+            return new DevServerHost(app, db, store, baseUrl, options.ServerId, bundle.Version, faults, dbPath);
         }
         catch
         {
+            store?.Dispose();
             db.Dispose();
             throw;
         }
     }
 
-    private static WebApplication Build(int port, CommandEndpoint commands, RemoteFileEndpoint files, AdRewardEndpoint adverts, Action<string> log)
+    private static WebApplication Build(DevServerOptions options, CommandEndpoint commands, RemoteFileEndpoint files, AdRewardEndpoint adverts, Action<string> log)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
         {
-            kestrel.Listen(IPAddress.Loopback, port);
+            kestrel.Listen(IPAddress.Loopback, options.Port);
             kestrel.AddServerHeader = false;
+            kestrel.Limits.MinRequestBodyDataRate = options.MinBodyRate;
         });
 
         var app = builder.Build();
@@ -124,6 +130,8 @@ public sealed class DevServerHost : IAsyncDisposable
                     await adverts.HandleAsync(http);
                 else if (HttpMethods.IsPost(http.Request.Method))
                     await commands.HandleAsync(http);
+                else if (commands.IsCommandPath(path))
+                    await commands.RefuseMethodAsync(http);
                 else
                     http.Response.StatusCode = StatusCodes.Status404NotFound;
             }
@@ -142,6 +150,7 @@ public sealed class DevServerHost : IAsyncDisposable
         if (_stopped) return;
         _stopped = true;
         await _app.StopAsync();
+        _store.Dispose();
         _db.Dispose();
     }
 

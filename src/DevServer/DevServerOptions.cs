@@ -1,3 +1,5 @@
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+
 namespace DevServer;
 
 /// <summary>How to start a local server. Every member has a default that works from a checkout of the repository.</summary>
@@ -33,11 +35,20 @@ public sealed class DevServerOptions
     /// <summary>Largest command body accepted, in bytes.</summary>
     public int MaxBodyBytes { get; set; } = 64 * 1024;
 
+    /// <summary>
+    /// The slowest request body taken after its grace period; a slower one is answered with HTTP 400.
+    /// Kestrel's own default (240 bytes a second after 5 s) when not set.
+    /// </summary>
+    public MinDataRate MinBodyRate { get; set; } = new(bytesPerSecond: 240, gracePeriod: TimeSpan.FromSeconds(5));
+
     /// <summary>Most form fields accepted in one command.</summary>
     public int MaxFields { get; set; } = 64;
 
     /// <summary>The server's clock; tests may put a controllable one here.</summary>
     public TimeProvider Time { get; set; } = TimeProvider.System;
+
+    /// <summary>Where the game's chances come from (trip destinations, finds, visiting guests); tests may seed one.</summary>
+    public Random Random { get; set; } = Random.Shared;
 
     /// <summary>Receives the server's log lines (never form fields or secrets); silent when not set.</summary>
     public Action<string>? Log { get; set; }

@@ -40,6 +40,32 @@ public sealed class ClientProcessTests : IDisposable
     }
 
     [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_signal_ends_a_headless_run_cleanly_and_saves_the_preferences(string signal) =>
+        AssertSignalEndsTheRun(new[] { "--headless", "--data-dir", _dir }, virtualScreen: false, signal);
+
+    [SkippableWindowFact]
+    public void A_terminate_signal_ends_the_window_as_its_close_button_does() =>
+        AssertSignalEndsTheRun(new[] { "--data-dir", _dir }, virtualScreen: true, "TERM");
+
+    private void AssertSignalEndsTheRun(string[] args, bool virtualScreen, string signal)
+    {
+        using var client = ClientProcess.Start(args, virtualScreen);
+        Assert.True(client.WaitForLog("[Forward] LoginPage", TimeSpan.FromSeconds(60)), "the login page did not open: " + client.Log);
+        var prefs = Path.Combine(_dir, "prefs.json");
+        var signalled = DateTime.UtcNow;
+
+        client.Signal(signal);
+
+        var code = client.WaitForExit(TimeSpan.FromSeconds(3));
+        Assert.True(code is not null, "the client still ran 3 s after the signal");
+        Assert.True(code == 0, $"exit {code}: {client.Log}");
+        Assert.True(File.Exists(prefs) && File.GetLastWriteTimeUtc(prefs) >= signalled, "the preferences were written on the way out");
+        Assert.DoesNotContain("Exception", client.Log);
+    }
+
+    [Theory]
     [InlineData("LoginPage", 0)]
     [InlineData("HomePage", 1)]
     public void Until_page_ends_as_soon_as_the_page_is_on_top_or_fails_when_the_frames_run_out(string page, int exitCode)

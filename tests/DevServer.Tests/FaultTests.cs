@@ -18,7 +18,7 @@ public sealed class FaultTests : IAsyncLifetime
         _server.Host.Faults.DelayNext(2);
 
         using var impatient = new HttpClient { Timeout = TimeSpan.FromMilliseconds(300) };
-        var slowClient = new GameClient(impatient, _server.Host.BaseUrl) { Cookie = client.Cookie };
+        var slowClient = new GameClient(impatient, _server.Host.BaseUrl, () => _server.Clock.NowMs) { Cookie = client.Cookie };
         await Assert.ThrowsAnyAsync<TaskCanceledException>(() => slowClient.PostAsync("/s1/role/guide/step", 500, ("val", "8")));
 
         var reposted = (await client.PostAsync("/s1/role/guide/step", 500, ("val", "8"))).Ok();

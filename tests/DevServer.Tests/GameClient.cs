@@ -5,25 +5,39 @@ namespace DevServer.Tests;
 
 /// <summary>
 /// Speaks the protocol the way the client does: the login cookie and "_verify_time" added to every form,
-/// the fields sorted by name and signed, the request number in the "netid" header.
+/// the fields sorted by name and signed, the request number in the "netid" header. Its clock reads the
+/// server's clock when it is given one (a test's clock moves in jumps); otherwise it follows the replies as the
+/// client does, and counts from its own start before the first one.
 /// </summary>
 internal sealed class GameClient
 {
     private readonly HttpClient _http;
     private readonly string _baseUrl;
+    private readonly Func<long>? _serverClock;
+    private readonly System.Diagnostics.Stopwatch _sinceSync = System.Diagnostics.Stopwatch.StartNew();
+    private long _syncedMs;
+    private long _posts;
     private int _netId;
 
-    public GameClient(HttpClient http, string baseUrl)
+    public GameClient(HttpClient http, string baseUrl, Func<long>? serverClock = null)
     {
         _http = http;
         _baseUrl = baseUrl;
+        _serverClock = serverClock;
     }
 
     public string? Cookie { get; set; }
 
     public string? RoleId { get; private set; }
 
-    public long VerifyTime { get; set; } = 1_700_000_000_000;
+    /// <summary>The next "_verify_time"; one millisecond further at every post, so that no two posts sign alike.</summary>
+    public long VerifyTime => TimeOverride ?? (_serverClock?.Invoke() ?? _syncedMs + _sinceSync.ElapsedMilliseconds) + _posts;
+
+    /// <summary>A "_verify_time" to send in place of the clock's, as a client with a clock gone astray would.</summary>
+    public long? TimeOverride { get; set; }
+
+    /// <summary>The URL-encoded body of the latest post, as an eavesdropper would have captured it.</summary>
+    public string LastBody { get; private set; } = string.Empty;
 
     public static string Sign(string paramText, string secret = ServerFolder.SignSecret) =>
         Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes((paramText + "&" + secret).Trim())));
@@ -42,12 +56,29 @@ internal sealed class GameClient
         var form = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (name, value) in fields) form[name] = value;
         if (Cookie is not null) form["sessid"] = Cookie;
-        form["_verify_time"] = (VerifyTime++).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        form["_verify_time"] = VerifyTime.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _posts++;
 
         var body = form.OrderBy(f => f.Key, StringComparer.Ordinal).ToList();
         body.Add(new KeyValuePair<string, string>("_verify_sign", Sign(ParamText(form))));
-        return new Reply(await PostBodyAsync(path, new FormUrlEncodedContent(body), netId.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        var content = new FormUrlEncodedContent(body);
+        LastBody = await content.ReadAsStringAsync();
+        var reply = new Reply(await PostBodyAsync(path, content, netId.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        if (_serverClock is null && reply.Err.Length == 0 && reply.Time > 0) Sync(reply.Time);
+        return reply;
     }
+
+    private void Sync(long serverMs)
+    {
+        _syncedMs = serverMs;
+        _posts = 0;
+        _sinceSync.Restart();
+    }
+
+    /// <summary>Sends a body captured earlier, unchanged, under the given request number.</summary>
+    public async Task<Reply> ResendAsync(string path, string capturedBody, int netId) =>
+        new(await PostBodyAsync(path, new StringContent(capturedBody, Encoding.ASCII, "application/x-www-form-urlencoded"),
+            netId.ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
     public async Task<string> PostBodyAsync(string path, HttpContent content, string? netId)
     {

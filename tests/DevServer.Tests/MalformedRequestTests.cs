@@ -18,6 +18,10 @@ public sealed class MalformedRequestTests : IAsyncLifetime
     [InlineData("/s1/login/", "application/x-www-form-urlencoded", "=1&_verify_sign=x", "params_error")]
     [InlineData("/s1/login/", "application/x-www-form-urlencoded", "access", "params_error")]
     [InlineData("/s1/login/", "multipart/form-data; boundary=x", "--x--", "params_error")]
+    [InlineData("/s1/login/", "application/x-www-form-urlencodedx", "access=1", "params_error")]
+    [InlineData("/s1/login/", "application/x-www-form-urlencoded-and-more", "access=1", "params_error")]
+    [InlineData("/s1/login/", "application/x-www-form-urlencoded; charset=utf-8", "access=1", "sign_error")]
+    [InlineData("/s1/login/", "Application/X-WWW-Form-URLEncoded", "access=1", "sign_error")]
     [InlineData("/s1/login/", "application/x-www-form-urlencoded", "access=1", "sign_error")]
     [InlineData("/s1/login/", "application/x-www-form-urlencoded", "", "sign_error")]
     [InlineData("/s2/login/", "application/x-www-form-urlencoded", "access=1", "unknown_command")]
@@ -75,11 +79,24 @@ public sealed class MalformedRequestTests : IAsyncLifetime
         Assert.Empty(reply.Cache.EnumerateArray());
     }
 
-    [Fact]
-    public async Task A_request_that_is_not_a_post_gets_no_command_answer()
+    [Theory]
+    [InlineData("GET", "/s1/login/")]
+    [InlineData("PUT", "/p/guest/login/")]
+    [InlineData("DELETE", "/s1/role/guide/step")]
+    public async Task A_command_that_is_not_posted_is_refused_with_405_and_an_error_reply(string method, string path)
     {
-        using var response = await _server.Http.GetAsync(_server.Host.BaseUrl + "/s1/login/");
+        using var response = await _server.Http.SendAsync(new HttpRequestMessage(new HttpMethod(method), _server.Host.BaseUrl + path));
+        Assert.Equal(HttpStatusCode.MethodNotAllowed, response.StatusCode);
+        Assert.Equal("POST", string.Join(",", response.Content.Headers.Allow));
+        Assert.Equal("params_error", new Reply(await response.Content.ReadAsStringAsync()).Err);
+    }
+
+    [Fact]
+    public async Task A_path_that_names_no_command_or_file_is_not_found_whatever_the_method()
+    {
+        using var response = await _server.Http.GetAsync(_server.Host.BaseUrl + "/s1/no/such/command");
         Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
+        Assert.Empty(await response.Content.ReadAsStringAsync());
     }
 
     private static async Task GameLoginOnlyAsync(GameClient client)

@@ -12,11 +12,11 @@ public sealed class SignatureTests : IAsyncLifetime
     public static TheoryData<string, string[], string> Accepted => new()
     {
         { "fields sorted by name", ["username=u1", "code=u1", "_verify_time=123"], "_verify_time=123&code=u1&username=u1" },
-        { "a shorter name before a longer one it begins", ["access2=c", "code=x", "access=a", "access1=b"], "access=a&access1=b&access2=c&code=x" },
-        { "an empty value signed as name=", ["icon=", "code=x"], "code=x&icon=" },
-        { "Chinese text signed as its characters", ["username=玩家一号", "code=玩家一号"], "code=玩家一号&username=玩家一号" },
-        { "the login cookie sorted among the fields", ["uid=r1", "sessid=abc", "code=x"], "code=x&sessid=abc&uid=r1" },
-        { "'&', '=' and '+' signed raw", ["code=a&b=c+d e"], "code=a&b=c+d e" },
+        { "a shorter name before a longer one it begins", ["access2=c", "code=x", "access=a", "access1=b", "_verify_time=1"], "_verify_time=1&access=a&access1=b&access2=c&code=x" },
+        { "an empty value signed as name=", ["icon=", "code=x", "_verify_time=2"], "_verify_time=2&code=x&icon=" },
+        { "Chinese text signed as its characters", ["username=玩家一号", "code=玩家一号", "_verify_time=3"], "_verify_time=3&code=玩家一号&username=玩家一号" },
+        { "the login cookie sorted among the fields", ["uid=r1", "sessid=abc", "code=x", "_verify_time=4"], "_verify_time=4&code=x&sessid=abc&uid=r1" },
+        { "'&', '=' and '+' signed raw", ["code=a&b=c+d e", "_verify_time=5"], "_verify_time=5&code=a&b=c+d e" },
     };
 
     [Theory]

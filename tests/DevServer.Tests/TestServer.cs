@@ -12,7 +12,7 @@ internal sealed class TestServer : IAsyncDisposable
         Host = host;
         Clock = clock;
         Http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
-        Client = new GameClient(Http, host.BaseUrl);
+        Client = new GameClient(Http, host.BaseUrl, () => clock.NowMs);
     }
 
     public ServerFolder Folder { get; }

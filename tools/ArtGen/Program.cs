@@ -21,6 +21,8 @@ new GlyphPainter(writer).Paint();
 new CharacterPainter(writer).Paint();
 new CookPainter(writer).Paint();
 new CalligraphyPainter(writer, catalog).Paint();
+new GuestPainter(writer).Paint();
+new PackPainter(writer).Paint();
 new PagePainter(writer).Paint();
 new WalletPainter(writer).Paint();
 new MailPainter(writer).Paint();

@@ -14,6 +14,8 @@ using Game.UI;
 //          (logged in as a guest against a local server; the pans are pointer drags across the sky)
 //   night: home_night.png (the server's clock twelve hours on)
 //   kitchen: kitchen_cooking.png, kitchen_ready.png (the first crop harvested, the start-up dish cooking, then sped up)
+//   travel: yard_guest.png, packing.png, room_away.png, travel_result.png (a dish and the talisman packed, the
+//           server's clock moved over the start and the end of the trip)
 //   items: backpack.png, detail.png, reel.png, group.png, collection.png, task.png (a new guest's item and task pages)
 //   debug: debug.png (the debug page of a development build)
 //   mail: announce.png, mail_list.png, mail.png, settings.png, help.png (a new guest's announcement, mailbox and settings)
@@ -26,6 +28,7 @@ using var window = GameWindow.Open();
 using var host = new RealtimeHost(new EngineSettings { DataDirectory = dataDir });
 window.Attach(host);
 DevServerHost? server = null;
+ShiftedTime? serverTime = null;
 if (mode is "ui" or "debug")
 {
     GameManifestManager.OverridePlatform("http://127.0.0.1:9");
@@ -37,7 +40,7 @@ else
     var assetsDir = Assets.Root; // the server starts on another thread, where the host is not current
     server = Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
     {
-        DataDir = Path.Combine(dataDir, "server"), AssetsDir = assetsDir, Time = new ShiftedTime(shift), Log = _ => { },
+        DataDir = Path.Combine(dataDir, "server"), AssetsDir = assetsDir, Time = serverTime = new ShiftedTime(shift), Log = _ => { },
     })).GetAwaiter().GetResult();
     GameManifestManager.OverridePlatform(server.BaseUrl);
 }
@@ -202,6 +205,59 @@ if (mode == "mail")
     Frames(60);
     Shot("help.png");
 }
+if (mode == "travel")
+{
+    async Task Send(GameHttp command, Dictionary<string, string>? form = null) => await NetworkManager.Stuff.RequestMustSuccessAsync<object>(command, form, false);
+    Shot("yard_guest.png");
+    // The start-up dish: its seed ripens and its pot cooks while the server's clock jumps ahead.
+    var done = false;
+    Routine.Run(async () =>
+    {
+        await Send(GameHttp.Planting, new() { ["id"] = "22000" });
+        serverTime!.Shift += TimeSpan.FromSeconds(21);
+        await Send(GameHttp.Harvesting);
+        await Send(GameHttp.Cooking, new() { ["id"] = "21000" });
+        serverTime.Shift += TimeSpan.FromSeconds(16);
+        await Send(GameHttp.GetCook);
+        await Send(GameHttp.BagArrange, new() { ["itemId"] = "21000", ["index"] = "1" });
+        await Send(GameHttp.BagArrange, new() { ["itemId"] = "23001", ["index"] = "3" });
+        Game.Home.TravalHelper.ScheduleTimer();
+        await UIEngine.Stuff.Forward("PreparePage", null);
+        done = true;
+    });
+    Until(() => done);
+    Frames(60);
+    Shot("packing.png");
+    var home = (Game.Home.MainPage)UIEngine.Stuff.FindPage("MainPage")!;
+    UIEngine.Stuff.Back();
+    home.OnRoom();
+    Frames(10);
+    // The server's clock jumps to the start; the next reply brings the client's clock along, and the start timer's
+    // own step runs at once instead of after the real wait.
+    var start = Game.Home.TravalHelper.GetTravalStartTimestamp();
+    serverTime!.Shift += TimeSpan.FromMilliseconds(start - ServerTime.Tickets + 1000);
+    done = false;
+    Routine.Run(async () =>
+    {
+        await Send(GameHttp.RoleDailyGet);
+        Game.Home.TravalHelper.ScheduleTimer();
+        Game.Home.TravalHelper.TravalStartNotification();
+        done = true;
+    });
+    Until(() => done && UIEngine.Stuff.Top?.name == "NotificationPage");
+    Frames(40);
+    UIEngine.Stuff.Back();
+    Frames(40);
+    Shot("room_away.png");
+    var end = start + (long)Game.Home.TravalHelper.GetTravalPeriod().TotalMilliseconds;
+    serverTime.Shift += TimeSpan.FromMilliseconds(end - ServerTime.Tickets + 1000);
+    Game.Home.TravalHelper.RequestTravalResultAndTrigger();
+    Until(() => UIEngine.Stuff.Top?.name == "NotificationPage");
+    UIEngine.Stuff.Back();
+    Until(() => UIEngine.Stuff.Top?.name == "TravalResultPage");
+    Frames(60);
+    Shot("travel_result.png");
+}
 if (mode == "wallet")
 {
     for (var i = 0; i < 11; i++)
@@ -249,5 +305,7 @@ if (server is not null) Task.Run(() => server.DisposeAsync().AsTask()).GetAwaite
 
 internal sealed class ShiftedTime(TimeSpan shift) : TimeProvider
 {
-    public override DateTimeOffset GetUtcNow() => base.GetUtcNow() + shift;
+    public TimeSpan Shift { get; set; } = shift;
+
+    public override DateTimeOffset GetUtcNow() => base.GetUtcNow() + Shift;
 }

@@ -1,3 +1,4 @@
+using DevServer.Commands.Platform;
 using DevServer.Commands.Wallet;
 using DevServer.Protocol;
 using DevServer.Storage;
@@ -5,40 +6,51 @@ using DevServer.Storage;
 namespace DevServer.Commands;
 
 /// <summary>
-/// Runs a posted command from its signed form to its reply text: finds the command, checks the form and the
-/// signature, the login cookie, answers a re-post from the stored reply (with the time of the new answer), and
-/// otherwise executes the command and stores its reply in the same transaction as its changes. Every failure
-/// becomes a reply with "err".
+/// Runs a posted command from its signed form to its reply text: finds the command, checks the form, the
+/// signature and its "_verify_time", then on the store's thread the login cookie, answers a re-post from the
+/// stored reply (with the time of the new answer), and otherwise executes the command and stores its reply with
+/// its changes, unless it changed nothing. Every failure becomes a reply with "err".
 /// </summary>
 internal sealed class CommandDispatcher
 {
+    /// <summary>How often idle sessions and access tokens are swept from the store, in server milliseconds.</summary>
+    private const long ExpirySweepEveryMs = 10L * 60 * 1000;
+
     private readonly ServerServices _services;
     private readonly CommandTable _table;
     private readonly RequestSigner _signer;
+    private readonly CommitQueue _store;
     private readonly int _maxFields;
     private readonly Action<string> _log;
-    private readonly object _gate = new();
+    private readonly SeenSignatures _seen = new();
+    private long _nextExpirySweepMs;
 
-    public CommandDispatcher(ServerServices services, CommandTable table, RequestSigner signer, int maxFields, Action<string> log)
+    public CommandDispatcher(ServerServices services, CommandTable table, RequestSigner signer, CommitQueue store, int maxFields, Action<string> log)
     {
         _services = services;
         _table = table;
         _signer = signer;
+        _store = store;
         _maxFields = maxFields;
         _log = log;
     }
 
-    /// <summary>Work on the store from outside a command (the advert callback), one at a time with the commands, in one transaction.</summary>
-    public T Exclusive<T>(Func<T> work)
-    {
-        lock (_gate) return _services.Db.InTransaction(work);
-    }
+    /// <summary>
+    /// Work on the store from outside a command (the advert callback): on the store's thread, in turn with the
+    /// commands, undone as a whole if it fails.
+    /// </summary>
+    public Task<T> ExclusiveAsync<T>(Func<T> work) => _store.RunAsync(() => _services.Db.Undoable(work));
 
-    public string Handle(CommandRequest request)
+    /// <summary>Whether a path names a command, whatever the method it came with.</summary>
+    public bool IsCommandPath(string path) => CommandRoute.Resolve(path, _services.ServerId, _table) is not null;
+
+    public async Task<string> HandleAsync(CommandRequest request)
     {
         try
         {
-            return Run(request);
+            var (reply, logLine) = await RunAsync(request);
+            _log(logLine);
+            return reply;
         }
         catch (CommandException e)
         {
@@ -53,53 +65,88 @@ internal sealed class CommandDispatcher
         }
     }
 
-    private string Run(CommandRequest request)
+    private Task<(string Reply, string LogLine)> RunAsync(CommandRequest request)
     {
         var route = CommandRoute.Resolve(request.Path, _services.ServerId, _table)
                     ?? throw new CommandException(ErrorCodes.UnknownCommand, $"no command at {request.Path}");
+        if (route.Branch is { } branch && !LoginBranches.IsKnown(branch))
+            throw new CommandException(ErrorCodes.ParamsError, "the address names no login branch of this server");
         var fields = FormParser.Parse(request.Body, _maxFields);
         if (!_signer.Verify(fields)) throw new CommandException(ErrorCodes.SignError, "the signature does not match the form");
+        var now = _services.Clock.NowMs;
+        var signatureExpiresMs = VerifyTimeWindow.Check(fields, route.Command is LoginCommand, now);
+
+        SweepExpiredWhenDue(now);
+        return _store.RunAsync(() => Execute(request, route, fields, signatureExpiresMs));
+    }
+
+    /// <summary>The command's part on the store's thread, inside its batch's transaction.</summary>
+    private (string Reply, string LogLine) Execute(CommandRequest request, CommandRoute route, Dictionary<string, string> fields, long signatureExpiresMs)
+    {
+        var now = _services.Clock.NowMs;
+        var isCopy = _seen.Remember(fields[RequestSigner.SignField], request.Path, signatureExpiresMs, now);
 
         var cookie = fields.GetValueOrDefault(LoginCookie.Name);
-        var cacheable = !string.IsNullOrEmpty(cookie) && !string.IsNullOrEmpty(request.NetId);
-        lock (_gate)
+        var session = string.IsNullOrEmpty(cookie) ? null : _services.Sessions.Find(cookie, _services.ServerId, now);
+        if (route.Command.RequiresSession && session is null)
+            throw new CommandException(ErrorCodes.Logout, "the login cookie is missing, unknown or expired");
+        if (session is not null) _services.Sessions.Touch(session, now);
+
+        var cacheable = session is not null && !string.IsNullOrEmpty(request.NetId);
+        if (cacheable && _services.Replies.Find(cookie!, request.NetId!, request.Path) is { } stored)
+            return (ReplyEnvelope.Restamp(stored, now), $"[DevServer] {request.Path} netid {request.NetId} answered again from the stored reply");
+
+        var changesBefore = _services.Db.TotalChanges;
+        string reply;
+        string logLine;
+        try
         {
-            var session = string.IsNullOrEmpty(cookie) ? null : _services.Sessions.Find(cookie, _services.ServerId);
-            if (route.Command.RequiresSession && session is null)
-                throw new CommandException(ErrorCodes.Logout, "the login cookie is missing or unknown");
-
-            if (cacheable && _services.Replies.Find(cookie!, request.NetId!, request.Path) is { } stored)
-            {
-                _log($"[DevServer] {request.Path} netid {request.NetId} answered again from the stored reply");
-                return ReplyEnvelope.Restamp(stored, _services.Clock.NowMs);
-            }
-
-            var now = _services.Clock.NowMs;
-            try
-            {
-                return _services.Db.InTransaction(() =>
-                {
-                    var context = new CommandContext(_services, fields, route.Branch, session, now);
-                    if (session?.RoleId is { } roleId) RoleUpkeep.Run(context, roleId);
-                    route.Command.Execute(context);
-                    var reply = context.Reply.Build(now);
-                    if (cacheable) _services.Replies.Store(cookie!, request.NetId!, request.Path, reply, now);
-                    _log($"[DevServer] {request.Path} ok");
-                    return reply;
-                });
-            }
-            catch (CommandException e) when (cacheable)
-            {
-                // A refused command changed nothing; its re-post must still get the same refusal.
-                var reply = ReplyEnvelope.Failure(e.Code, now, e.Message);
-                _services.Db.InTransaction(() =>
-                {
-                    _services.Replies.Store(cookie!, request.NetId!, request.Path, reply, now);
-                    return 0;
-                });
-                _log($"[DevServer] {request.Path} -> {e.Code}: {e.Message}");
-                return reply;
-            }
+            reply = cacheable ? _services.Db.Undoable(() => Carry(route, fields, session, now)) : Carry(route, fields, session, now);
+            logLine = $"[DevServer] {request.Path} ok";
         }
+        catch (CommandException e) when (cacheable)
+        {
+            // A refused command changed nothing, but its re-post must still get the same refusal, whatever
+            // changed meanwhile; so the refusal is kept like any reply.
+            reply = ReplyEnvelope.Failure(e.Code, now, e.Message);
+            logLine = $"[DevServer] {request.Path} -> {e.Code}: {e.Message}";
+            _services.Replies.Store(cookie!, request.NetId!, request.Path, reply, now);
+            return (reply, logLine);
+        }
+
+        // A command that changed nothing gives the same answer when run again, so its reply is not kept.
+        if (_services.Db.TotalChanges != changesBefore)
+        {
+            // A copy of a request (a captured body sent again, under any "netid") is answered only when that
+            // changes nothing; a re-post of the same "netid" whose reply is kept was answered from it above.
+            if (isCopy) throw new CommandException(ErrorCodes.Replayed, "a copy of a request already received");
+            if (cacheable) _services.Replies.Store(cookie!, request.NetId!, request.Path, reply, now);
+        }
+        return (reply, logLine);
+    }
+
+    private string Carry(CommandRoute route, Dictionary<string, string> fields, Session? session, long now)
+    {
+        var context = new CommandContext(_services, fields, route.Branch, session, now);
+        if (session?.RoleId is { } roleId) RoleUpkeep.Run(context, roleId);
+        route.Command.Execute(context);
+        return context.Reply.Build(now);
+    }
+
+    private void SweepExpiredWhenDue(long now)
+    {
+        var due = Interlocked.Read(ref _nextExpirySweepMs);
+        if (now < due || Interlocked.CompareExchange(ref _nextExpirySweepMs, now + ExpirySweepEveryMs, due) != due) return;
+        _store.RunAsync(() =>
+            {
+                _services.Replies.Forget();
+                return (_services.Sessions.DeleteExpired(now), _services.Accounts.DeleteExpiredAccess(now));
+            })
+            .ContinueWith(t =>
+            {
+                if (t.IsFaulted) _log($"[DevServer] sweeping idle sessions failed: {t.Exception!.GetBaseException().Message}");
+                else if (t.Result is var (sessions, tokens) && sessions + tokens > 0)
+                    _log($"[DevServer] expired {sessions} idle sessions and {tokens} access tokens");
+            }, TaskScheduler.Default);
     }
 }

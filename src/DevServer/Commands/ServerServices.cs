@@ -7,19 +7,20 @@ namespace DevServer.Commands;
 /// <summary>What commands work with: the stores over the one database, the design tables and the clock.</summary>
 internal sealed class ServerServices
 {
-    public ServerServices(Database db, StaticTables tables, TimeProvider time, int serverId)
+    public ServerServices(Database db, StaticTables tables, TimeProvider time, int serverId, Random? random = null)
     {
+        Random = random ?? Random.Shared;
         Db = db;
         Tables = tables;
         ServerId = serverId;
-        Accounts = new AccountStore(db);
+        Clock = new ServerClock(time, tables);
+        Accounts = new AccountStore(db, Clock);
         Sessions = new SessionStore(db);
         Roles = new RoleStore(db);
         Items = new ItemStore(db);
         Daily = new DailyStore(db);
         Replies = new ReplyCache(db);
         Kinds = new DataKinds(tables);
-        Clock = new ServerClock(time, tables);
         Tickets = new TicketRule(tables, Clock);
         Wallet = new WalletServices(db, tables);
         Activities = new ActivityStateStore(db);
@@ -56,4 +57,7 @@ internal sealed class ServerServices
 
     /// <summary>Each role's state of the activities of the "active" table.</summary>
     public ActivityStateStore Activities { get; }
+
+    /// <summary>The source of every chance the game rules draw.</summary>
+    public Random Random { get; }
 }

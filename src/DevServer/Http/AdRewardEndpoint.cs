@@ -52,7 +52,7 @@ internal sealed class AdRewardEndpoint
         else
         {
             var now = _services.Clock.NowMs;
-            valid = _dispatcher.Exclusive(() => AdCredit.Credit(_services, userId, transId, now));
+            valid = await _dispatcher.ExclusiveAsync(() => AdCredit.Credit(_services, userId, transId, now));
             _log($"[DevServer] advert callback {transId} -> {(valid ? "credited" : "unknown user")}");
         }
         http.Response.StatusCode = StatusCodes.Status200OK;

@@ -3,8 +3,10 @@ using Microsoft.Data.Sqlite;
 namespace DevServer.Storage;
 
 /// <summary>
-/// The one SQLite connection of the server. Commands run one at a time, each inside its own transaction,
-/// so a reply is stored together with the changes that produced it.
+/// The one SQLite connection of the server, used by one thread at a time. Commands run in batches: one
+/// transaction per batch, a savepoint per command, so a refused command undoes only its own changes and a
+/// reply is stored together with the changes that produced it. The log is a WAL synced at every commit
+/// ("synchronous=FULL"), so whatever a batch's commit returned from survives a killed process.
 /// </summary>
 internal sealed class Database : IDisposable
 {
@@ -13,9 +15,10 @@ internal sealed class Database : IDisposable
             guid TEXT PRIMARY KEY, branch TEXT NOT NULL, login_hash TEXT NOT NULL, created INTEGER NOT NULL,
             UNIQUE(branch, login_hash));
         CREATE TABLE IF NOT EXISTS access_tokens(
-            token_hash TEXT PRIMARY KEY, guid TEXT NOT NULL, created INTEGER NOT NULL);
+            token_hash TEXT PRIMARY KEY, guid TEXT NOT NULL, created INTEGER NOT NULL, last_used INTEGER);
         CREATE TABLE IF NOT EXISTS sessions(
-            cookie_hash TEXT PRIMARY KEY, guid TEXT NOT NULL, server_id INTEGER NOT NULL, role_id TEXT, created INTEGER NOT NULL);
+            cookie_hash TEXT PRIMARY KEY, guid TEXT NOT NULL, server_id INTEGER NOT NULL, role_id TEXT, created INTEGER NOT NULL,
+            last_used INTEGER);
         CREATE TABLE IF NOT EXISTS roles(
             role_id TEXT PRIMARY KEY, guid TEXT NOT NULL, server_id INTEGER NOT NULL, doc TEXT NOT NULL,
             UNIQUE(guid, server_id));
@@ -28,9 +31,14 @@ internal sealed class Database : IDisposable
         CREATE TABLE IF NOT EXISTS replies(
             cookie_hash TEXT NOT NULL, netid TEXT NOT NULL, path TEXT NOT NULL, body TEXT NOT NULL, created INTEGER NOT NULL,
             PRIMARY KEY(cookie_hash, netid, path));
+        CREATE INDEX IF NOT EXISTS replies_by_session ON replies(cookie_hash);
         """;
 
+    private const string SavepointName = "item";
+    private const string UndoableName = "undoable";
+
     private readonly SqliteConnection _connection;
+    private readonly Dictionary<string, ReusableCommand> _kept = new(StringComparer.Ordinal);
     private SqliteTransaction? _transaction;
 
     public Database(string path)
@@ -50,13 +58,29 @@ internal sealed class Database : IDisposable
         }.ToString());
         _connection.Open();
         Execute("PRAGMA journal_mode=WAL;");
+        Execute("PRAGMA synchronous=FULL;");
         Execute(Schema);
+        // Stores made before sessions and tokens expired lack the column; their rows count as used when made.
+        AddColumnIfMissing("sessions", "last_used", "INTEGER");
+        AddColumnIfMissing("access_tokens", "last_used", "INTEGER");
     }
 
+    /// <summary>Rows changed so far on this connection; a command that leaves it as it was changed nothing.</summary>
+    public long TotalChanges => SQLitePCL.raw.sqlite3_total_changes(_connection.Handle);
+
+    /// <summary>
+    /// A command for <paramref name="sql"/> inside the current transaction. Commands are kept per text and handed
+    /// out again once disposed, so a statement is prepared once rather than at every request.
+    /// </summary>
     public SqliteCommand Command(string sql)
     {
-        var command = _connection.CreateCommand();
-        command.CommandText = sql;
+        if (!_kept.TryGetValue(sql, out var command) || command.InUse)
+        {
+            command = new ReusableCommand(this) { Connection = _connection, CommandText = sql };
+            if (!_kept.ContainsKey(sql)) _kept[sql] = command;
+        }
+        command.InUse = true;
+        command.Parameters.Clear();
         command.Transaction = _transaction;
         return command;
     }
@@ -90,5 +114,119 @@ internal sealed class Database : IDisposable
         }
     }
 
-    public void Dispose() => _connection.Dispose();
+    /// <summary>
+    /// Runs <paramref name="work"/> inside the current batch so that, when it throws, its own changes are undone
+    /// and the rest of the item can go on (to keep the refusal it answered, say).
+    /// </summary>
+    public T Undoable<T>(Func<T> work)
+    {
+        var transaction = _transaction ?? throw new InvalidOperationException("undoable work runs inside a batch");
+        transaction.Save(UndoableName);
+        try
+        {
+            var result = work();
+            transaction.Release(UndoableName);
+            return result;
+        }
+        catch
+        {
+            transaction.Rollback(UndoableName);
+            transaction.Release(UndoableName);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Runs every item in one transaction, each under its own savepoint, and commits once. An item's outcome is
+    /// handed out only after the commit, so no caller sees a change that a crash could still take back; when the
+    /// commit fails, every item fails with it.
+    /// </summary>
+    public void RunBatch(IReadOnlyList<IBatchItem> items)
+    {
+        if (_transaction is not null) throw new InvalidOperationException("transactions do not nest");
+        Exception? commitFailure = null;
+        _transaction = _connection.BeginTransaction(deferred: true);
+        try
+        {
+            foreach (var item in items)
+            {
+                _transaction.Save(SavepointName);
+                try
+                {
+                    item.Run();
+                    _transaction.Release(SavepointName);
+                }
+                catch (Exception e)
+                {
+                    _transaction.Rollback(SavepointName);
+                    _transaction.Release(SavepointName);
+                    item.Fail(e);
+                }
+            }
+            _transaction.Commit();
+        }
+        catch (Exception e)
+        {
+            commitFailure = e;
+            try
+            {
+                _transaction.Rollback();
+            }
+            catch (SqliteException)
+            {
+                // A failed commit may already have ended the transaction; the batch is lost either way.
+            }
+        }
+        finally
+        {
+            _transaction.Dispose();
+            _transaction = null;
+        }
+
+        foreach (var item in items)
+        {
+            if (commitFailure is null) item.Publish();
+            else item.Abort(commitFailure);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var command in _kept.Values) command.Release();
+        _connection.Dispose();
+    }
+
+    private void AddColumnIfMissing(string table, string column, string type)
+    {
+        using var info = Command($"SELECT COUNT(*) FROM pragma_table_info('{table}') WHERE name = '{column}'");
+        if (Convert.ToInt64(info.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == 0)
+            Execute($"ALTER TABLE {table} ADD COLUMN {column} {type};");
+    }
+
+    /// <summary>A command whose disposal hands it back to its database instead of finalizing its statements.</summary>
+    private sealed class ReusableCommand : SqliteCommand
+    {
+        private readonly Database _owner;
+        private bool _released;
+
+        public ReusableCommand(Database owner) => _owner = owner;
+
+        public bool InUse { get; set; }
+
+        public void Release()
+        {
+            _released = true;
+            Dispose();
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (_released || !_owner._kept.TryGetValue(CommandText, out var kept) || !ReferenceEquals(kept, this))
+            {
+                base.Dispose(disposing);
+                return;
+            }
+            InUse = false;
+        }
+    }
 }

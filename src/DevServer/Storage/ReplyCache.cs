@@ -2,25 +2,69 @@ namespace DevServer.Storage;
 
 /// <summary>
 /// Replies already given, by login cookie, "netid" and path: a request posted again after a lost reply
-/// gets the first answer back (under a new "time") instead of being carried out twice.
+/// gets the first answer back (under a new "time") instead of being carried out twice. Used by the store's thread only. A client posts again
+/// only requests still pending in its own process, so only the last <see cref="KeptPerSession"/> replies of a
+/// session are kept; the rest of its replies go when the session expires.
 /// </summary>
 internal sealed class ReplyCache
 {
+    /// <summary>Far more requests than a client ever has pending at once: it posts one per tick and waits on each.</summary>
+    public const int KeptPerSession = 64;
+
     private readonly Database _db;
+
+    /// <summary>
+    /// The highest numeric "netid" each session has sent since this process started. A client numbers its requests
+    /// upwards for the life of its process, and a new process logs in anew, so a higher one is a new request whose
+    /// reply cannot be kept yet: the store is asked only about the others. Forgotten at every sweep of idle sessions.
+    /// </summary>
+    private readonly Dictionary<string, long> _highestNetId = new(StringComparer.Ordinal);
 
     public ReplyCache(Database db) => _db = db;
 
     public string? Find(string cookie, string netId, string path)
     {
+        var cookieHash = Secrets.Hash(cookie);
+        if (long.TryParse(netId, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number))
+        {
+            if (!_highestNetId.TryGetValue(cookieHash, out var highest)) highest = HighestKept(cookieHash);
+            if (number > highest)
+            {
+                _highestNetId[cookieHash] = number;
+                return null;
+            }
+            _highestNetId[cookieHash] = highest;
+        }
+
         using var find = _db.Command("SELECT body FROM replies WHERE cookie_hash = $c AND netid = $n AND path = $p")
-            .With("$c", Secrets.Hash(cookie)).With("$n", netId).With("$p", path);
+            .With("$c", cookieHash).With("$n", netId).With("$p", path);
         return find.ExecuteScalar() as string;
     }
 
+    /// <summary>The highest numeric "netid" kept for the session, such as one kept before a restart; -1 for none.</summary>
+    private long HighestKept(string cookieHash)
+    {
+        using var find = _db.Command("SELECT MAX(CAST(netid AS INTEGER)) FROM replies WHERE cookie_hash = $c AND netid GLOB '[0-9]*'")
+            .With("$c", cookieHash);
+        return find.ExecuteScalar() is long highest ? highest : -1;
+    }
+
+    /// <summary>Lets go of what <see cref="Find"/> learnt of the sessions; the sessions still alive teach it again.</summary>
+    public void Forget() => _highestNetId.Clear();
+
+    /// <summary>Keeps the reply and lets the session's oldest ones beyond <see cref="KeptPerSession"/> go.</summary>
     public void Store(string cookie, string netId, string path, string body, long nowMs)
     {
-        using var insert = _db.Command("INSERT OR REPLACE INTO replies(cookie_hash, netid, path, body, created) VALUES($c, $n, $p, $b, $t)")
-            .With("$c", Secrets.Hash(cookie)).With("$n", netId).With("$p", path).With("$b", body).With("$t", nowMs);
-        insert.ExecuteNonQuery();
+        var cookieHash = Secrets.Hash(cookie);
+        using (var insert = _db.Command("INSERT OR REPLACE INTO replies(cookie_hash, netid, path, body, created) VALUES($c, $n, $p, $b, $t)")
+                   .With("$c", cookieHash).With("$n", netId).With("$p", path).With("$b", body).With("$t", nowMs))
+        {
+            insert.ExecuteNonQuery();
+        }
+        using var trim = _db.Command("""
+            DELETE FROM replies WHERE cookie_hash = $c AND rowid <=
+                (SELECT rowid FROM replies WHERE cookie_hash = $c ORDER BY rowid DESC LIMIT 1 OFFSET $k)
+            """).With("$c", cookieHash).With("$k", KeptPerSession);
+        trim.ExecuteNonQuery();
     }
 }

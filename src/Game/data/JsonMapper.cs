@@ -53,6 +53,11 @@ public class JsonMapper
     public static JsonWriter CreateWriter() => new() { DoubleSignificantDigits = 15 };
 
     /// <summary>Reads one value of type T; null (the default of T) for no value. Trailing text is an error.</summary>
+    /// <exception cref="JsonParseException">The text is not JSON, or has trailing text.</exception>
+    /// <exception cref="JsonMapperException">The JSON cannot be mapped onto the type.</exception>
+    /// <exception cref="OverflowException">A number is beyond the range of the member it fills.</exception>
+    /// <exception cref="FormatException">A text that is not a number fills a floating-point member.</exception>
+    /// <exception cref="ArgumentException">A dictionary gets a name twice, or a name for keys that are not text.</exception>
     public T ToObject<T>(string json)
     {
         ArgumentNullException.ThrowIfNull(json);

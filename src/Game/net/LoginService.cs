@@ -63,7 +63,7 @@ public static class LoginService
 
     private static async Task<List<BindInfo>> RequestBindInfo(string guid, string branch)
     {
-        Debug.Log("[LoginService] bind list of account " + guid);
+        // The account id alone is enough to ask for the binding list, so it stays out of the log.
         return await NetworkManager.Stuff.RequestMustSuccessAsync<List<BindInfo>>(LoginHttp.BindList,
             new Dictionary<string, string> { ["guid"] = guid }, false, branch) ?? new List<BindInfo>();
     }

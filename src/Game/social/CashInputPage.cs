@@ -18,9 +18,9 @@ public class CashInputPage : Page
     public List<FloatTag> quotabuttonList = new();
     public float quota;
 
-    public InputField InputAccount => _input_account ??= ViewPath.Find<InputField>(this, "paper/TiledTextFild_acount/Tile/$Input_account");
+    public InputField InputAccount => _input_account ??= this.Child<InputField>("paper/TiledTextFild_acount/Tile/$Input_account");
 
-    public InputField InputName => _input_name ??= ViewPath.Find<InputField>(this, "paper/TiledTextFild_name/Tile/$Input_name");
+    public InputField InputName => _input_name ??= this.Child<InputField>("paper/TiledTextFild_name/Tile/$Input_name");
 
     public override void OnCreate()
     {

@@ -17,13 +17,13 @@ public class CashOrderElement : MonoBehaviour
     private Text? _applyTimeTip;
     private Text? _recordTitle;
 
-    public Text CashText => _cashText ??= ViewPath.Find<Text>(this, "CashBg/$CashText");
+    public Text CashText => _cashText ??= this.Child<Text>("CashBg/$CashText");
 
-    public Text State => _state ??= ViewPath.Find<Text>(this, "CashBg/$State");
+    public Text State => _state ??= this.Child<Text>("CashBg/$State");
 
-    public Text ApplyTimeTip => _applyTimeTip ??= ViewPath.Find<Text>(this, "$ApplyTimeTip");
+    public Text ApplyTimeTip => _applyTimeTip ??= this.Child<Text>("$ApplyTimeTip");
 
-    public Text RecordTitle => _recordTitle ??= ViewPath.Find<Text>(this, "$RecordTitle");
+    public Text RecordTitle => _recordTitle ??= this.Child<Text>("$RecordTitle");
 
     public void SetData(object? data)
     {

@@ -1,3 +1,4 @@
+using Game.App;
 using Engine;
 using Engine.UI;
 using Game.UI;
@@ -12,13 +13,13 @@ public class CashOrderPage : Page
     private Text? _tipText;
     private Image? _empty;
 
-    public Text TitleText => _titleText ??= ViewPath.Find<Text>(this, "Root/Title/$TitleText");
+    public Text TitleText => _titleText ??= this.Child<Text>("Root/Title/$TitleText");
 
-    public VirtualGridScrollView ListScrollView => _listScrollView ??= ViewPath.Find<VirtualGridScrollView>(this, "Root/$ListScrollView");
+    public VirtualGridScrollView ListScrollView => _listScrollView ??= this.Child<VirtualGridScrollView>("Root/$ListScrollView");
 
-    public Text TipText => _tipText ??= ViewPath.Find<Text>(this, "Root/$TipText");
+    public Text TipText => _tipText ??= this.Child<Text>("Root/$TipText");
 
-    public Image Empty => _empty ??= ViewPath.Find<Image>(this, "Root/$Empty");
+    public Image Empty => _empty ??= this.Child<Image>("Root/$Empty");
 
     public override void OnCreate() => ListScrollView.onSetControl = OnElementSyc;
 

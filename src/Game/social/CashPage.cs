@@ -1,3 +1,4 @@
+using Game.App;
 using Engine;
 using Game.App.Res;
 using Game.Data;
@@ -15,9 +16,9 @@ public class CashPage : Page
     private Bubble? _bubble_rmb;
     public List<GameButton> quotabuttonList = new();
 
-    public Localizable Gold => _localizable_gold ??= ViewPath.Find<Localizable>(this, "paper/redPaper/wei/$localizable_gold");
+    public Localizable Gold => _localizable_gold ??= ViewBinding.Child<Localizable>(this, "paper/redPaper/wei/$localizable_gold");
 
-    public Bubble BubbleRmb => _bubble_rmb ??= ViewPath.Find<Bubble>(this, "paper/redPaper/$Bubble_rmb");
+    public Bubble BubbleRmb => _bubble_rmb ??= ViewBinding.Child<Bubble>(this, "paper/redPaper/$Bubble_rmb");
 
     public override void OnCreate()
     {

@@ -15,7 +15,7 @@ public class CodePage : Page
 
     private InputField? _input_code;
 
-    public InputField InputCode => _input_code ??= ViewPath.Find<InputField>(this, "Root/$Input_code");
+    public InputField InputCode => _input_code ??= this.Child<InputField>("Root/$Input_code");
 
     public void OnButton(string msg)
     {

@@ -16,17 +16,17 @@ public class InviteMainPage : Page
     private Bubble? _bubble_IncomeRmb;
     private ButtonUnit? _button_reward;
 
-    public Localizable TodayGet => _localizable_todayGet ??= ViewPath.Find<Localizable>(this, "paper/redPaper/wei/$localizable_todayGet");
+    public Localizable TodayGet => _localizable_todayGet ??= this.Child<Localizable>("paper/redPaper/wei/$localizable_todayGet");
 
-    public Localizable IncomeCount => _localizable_incomeCount ??= ViewPath.Find<Localizable>(this, "paper/redPaper/yuan/$localizable_incomeCount");
+    public Localizable IncomeCount => _localizable_incomeCount ??= this.Child<Localizable>("paper/redPaper/yuan/$localizable_incomeCount");
 
-    public InputField InviteCode => _inputField_inviteCode ??= ViewPath.Find<InputField>(this, "paper/copyGroup/$InputField_inviteCode");
+    public InputField InviteCode => _inputField_inviteCode ??= this.Child<InputField>("paper/copyGroup/$InputField_inviteCode");
 
-    public Bubble BubbleInviteGold => _bubble_inviteGold ??= ViewPath.Find<Bubble>(this, "paper/$Bubble_inviteGold");
+    public Bubble BubbleInviteGold => _bubble_inviteGold ??= this.Child<Bubble>("paper/$Bubble_inviteGold");
 
-    public Bubble BubbleIncomeRmb => _bubble_IncomeRmb ??= ViewPath.Find<Bubble>(this, "paper/$Bubble_IncomeRmb");
+    public Bubble BubbleIncomeRmb => _bubble_IncomeRmb ??= this.Child<Bubble>("paper/$Bubble_IncomeRmb");
 
-    public ButtonUnit ButtonReward => _button_reward ??= ViewPath.Find<ButtonUnit>(this, "$button_reward");
+    public ButtonUnit ButtonReward => _button_reward ??= this.Child<ButtonUnit>("$button_reward");
 
     public override Task OnPreper() => InviteManager.Stuff.RequestYesterdayIncomAndFriendCountAsync(true);
 

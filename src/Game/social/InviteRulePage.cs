@@ -1,3 +1,4 @@
+using Game.App;
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
@@ -18,11 +19,11 @@ public class InviteRulePage : Page
     private int _index;
     public List<Dot> dotList = new();
 
-    public RectTransform Scrollable => _scrollable ??= ViewPath.Find<RectTransform>(this, "$Scrollable");
+    public RectTransform Scrollable => _scrollable ??= this.Child<RectTransform>("$Scrollable");
 
-    public Image Left => _left ??= ViewPath.Find<Image>(this, "Static/$left");
+    public Image Left => _left ??= this.Child<Image>("Static/$left");
 
-    public Image Right => _right ??= ViewPath.Find<Image>(this, "Static/$right");
+    public Image Right => _right ??= this.Child<Image>("Static/$right");
 
     public int Index => _index;
 

@@ -14,11 +14,11 @@ public class InvitedGiftPage : Page
     private Text? _tip;
     private InputField? _inputField;
 
-    public ItemsLayoutUnit ItemsLayout => _itemsLayoutUnit ??= ViewPath.Find<ItemsLayoutUnit>(this, "Root/$ItemsLayoutUnit");
+    public ItemsLayoutUnit ItemsLayout => _itemsLayoutUnit ??= this.Child<ItemsLayoutUnit>("Root/$ItemsLayoutUnit");
 
-    public Text Tip => _tip ??= ViewPath.Find<Text>(this, "Root/$Tip");
+    public Text Tip => _tip ??= this.Child<Text>("Root/$Tip");
 
-    public InputField Input => _inputField ??= ViewPath.Find<InputField>(this, "Root/$InputField");
+    public InputField Input => _inputField ??= this.Child<InputField>("Root/$InputField");
 
     public override void OnNavigatedTo(object? param) => ItemsLayout.SetData(InviteManager.Stuff.GetInvitedGift());
 

@@ -1,3 +1,4 @@
+using Game.App;
 using Engine;
 using Engine.UI;
 
@@ -11,13 +12,13 @@ public class LinkedFriendElement : MonoBehaviour
     private Text? _elementTitle;
     private Text? _totalBonusTip;
 
-    public Text CashText => _cashText ??= ViewPath.Find<Text>(this, "CashBg/$CashText");
+    public Text CashText => _cashText ??= this.Child<Text>("CashBg/$CashText");
 
-    public Text TipInfo => _tipInfo ??= ViewPath.Find<Text>(this, "$TipInfo");
+    public Text TipInfo => _tipInfo ??= this.Child<Text>("$TipInfo");
 
-    public Text ElementTitle => _elementTitle ??= ViewPath.Find<Text>(this, "$ElementTitle");
+    public Text ElementTitle => _elementTitle ??= this.Child<Text>("$ElementTitle");
 
-    public Text TotalBonusTip => _totalBonusTip ??= ViewPath.Find<Text>(this, "$TotalBonusTip");
+    public Text TotalBonusTip => _totalBonusTip ??= this.Child<Text>("$TotalBonusTip");
 
     public void SetData(object? data)
     {

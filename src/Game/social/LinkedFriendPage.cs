@@ -16,17 +16,17 @@ public class LinkedFriendPage : Page
     private Localizable? _text;
     private Image? _empty;
 
-    public Text TitleText => _titleText ??= ViewPath.Find<Text>(this, "Root/Title/$TitleText");
+    public Text TitleText => _titleText ??= this.Child<Text>("Root/Title/$TitleText");
 
-    public Scrollbar ScrollbarVertical => _scrollbarVertical ??= ViewPath.Find<Scrollbar>(this, "Root/Title/$ScrollbarVertical");
+    public Scrollbar ScrollbarVertical => _scrollbarVertical ??= this.Child<Scrollbar>("Root/Title/$ScrollbarVertical");
 
-    public VirtualGridScrollView ListScrollView => _listScrollView ??= ViewPath.Find<VirtualGridScrollView>(this, "Root/$ListScrollView");
+    public VirtualGridScrollView ListScrollView => _listScrollView ??= this.Child<VirtualGridScrollView>("Root/$ListScrollView");
 
-    public Text TipText => _tipText ??= ViewPath.Find<Text>(this, "Root/$TipText");
+    public Text TipText => _tipText ??= this.Child<Text>("Root/$TipText");
 
-    public Localizable InviterText => _text ??= ViewPath.Find<Localizable>(this, "Root/GameButton/$Text");
+    public Localizable InviterText => _text ??= this.Child<Localizable>("Root/GameButton/$Text");
 
-    public Image Empty => _empty ??= ViewPath.Find<Image>(this, "Root/$Empty");
+    public Image Empty => _empty ??= this.Child<Image>("Root/$Empty");
 
     public override void OnCreate() => ListScrollView.onSetControl = OnElementSyc;
 

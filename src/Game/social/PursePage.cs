@@ -1,3 +1,4 @@
+using Game.App;
 using System.Globalization;
 using Engine;
 using Game.App.Res;
@@ -28,31 +29,31 @@ public class PursePage : Page
     private Bubble? _bubble_got;
     private TimeSpan countDonw;
 
-    public Localizable TodayGold => _localizable_todayGold ??= ViewPath.Find<Localizable>(this, "paper/MidGroup/VirticalField_todayGold/$localizable_todayGold");
+    public Localizable TodayGold => _localizable_todayGold ??= this.Child<Localizable>("paper/MidGroup/VirticalField_todayGold/$localizable_todayGold");
 
-    public Localizable TotalGold => _localizable_totalGold ??= ViewPath.Find<Localizable>(this, "paper/MidGroup/VirticalField_totalGold/$localizable_totalGold");
+    public Localizable TotalGold => _localizable_totalGold ??= this.Child<Localizable>("paper/MidGroup/VirticalField_totalGold/$localizable_totalGold");
 
-    public Localizable ExchangeRate => _localizable_exchangeRate ??= ViewPath.Find<Localizable>(this, "paper/MidGroup/Block3/$localizable_exchangeRate");
+    public Localizable ExchangeRate => _localizable_exchangeRate ??= this.Child<Localizable>("paper/MidGroup/Block3/$localizable_exchangeRate");
 
-    public Localizable Gold => _localizable_gold ??= ViewPath.Find<Localizable>(this, "paper/MyGoldTile/wei/$localizable_gold");
+    public Localizable Gold => _localizable_gold ??= this.Child<Localizable>("paper/MyGoldTile/wei/$localizable_gold");
 
-    public Bubble BubbleRmb => _bubble_rmb ??= ViewPath.Find<Bubble>(this, "paper/MyGoldTile/$Bubble_rmb");
+    public Bubble BubbleRmb => _bubble_rmb ??= this.Child<Bubble>("paper/MyGoldTile/$Bubble_rmb");
 
-    public Localizable TodayAdGold => _localizable_todayAdGold ??= ViewPath.Find<Localizable>(this, "paper/Tile_ad/$localizable_todayAdGold");
+    public Localizable TodayAdGold => _localizable_todayAdGold ??= this.Child<Localizable>("paper/Tile_ad/$localizable_todayAdGold");
 
-    public Localizable TodayInviteGold => _localizable_todayInviteGold ??= ViewPath.Find<Localizable>(this, "paper/Tile_invite/$localizable_todayInviteGold");
+    public Localizable TodayInviteGold => _localizable_todayInviteGold ??= this.Child<Localizable>("paper/Tile_invite/$localizable_todayInviteGold");
 
-    public Localizable Admission => _localizable_admission ??= ViewPath.Find<Localizable>(this, "paper/Tile_invite/row1/$localizable_admission");
+    public Localizable Admission => _localizable_admission ??= this.Child<Localizable>("paper/Tile_invite/row1/$localizable_admission");
 
-    public CompleteText CompleteAd => _completeText_ad ??= ViewPath.Find<CompleteText>(this, "paper/Tile_invite/row1/$CompleteText_ad");
+    public CompleteText CompleteAd => _completeText_ad ??= this.Child<CompleteText>("paper/Tile_invite/row1/$CompleteText_ad");
 
-    public CompleteText CompleteDaily => _completeText_daily ??= ViewPath.Find<CompleteText>(this, "paper/Tile_invite/row2/$CompleteText_daily");
+    public CompleteText CompleteDaily => _completeText_daily ??= this.Child<CompleteText>("paper/Tile_invite/row2/$CompleteText_daily");
 
-    public Localizable Countdown => _localizable_Countdown ??= ViewPath.Find<Localizable>(this, "paper/Tile_invite/$localizable_Countdown");
+    public Localizable Countdown => _localizable_Countdown ??= this.Child<Localizable>("paper/Tile_invite/$localizable_Countdown");
 
-    public Bubble BubbleWillLost => _bubble_willLost ??= ViewPath.Find<Bubble>(this, "paper/Tile_invite/$Bubble_willLost");
+    public Bubble BubbleWillLost => _bubble_willLost ??= this.Child<Bubble>("paper/Tile_invite/$Bubble_willLost");
 
-    public Bubble BubbleGot => _bubble_got ??= ViewPath.Find<Bubble>(this, "paper/Tile_invite/$Bubble_got");
+    public Bubble BubbleGot => _bubble_got ??= this.Child<Bubble>("paper/Tile_invite/$Bubble_got");
 
     public TimeSpan CountDown => countDonw;
 

@@ -20,11 +20,11 @@ public class RedBannerFloating : Floating
     private RedBannerItem? _redBannerItem_2;
     private Engine.Animation? animation;
 
-    public Localizable Title => _localizable_title ??= ViewPath.Find<Localizable>(this, "$localizable_title");
+    public Localizable Title => _localizable_title ??= this.Child<Localizable>("$localizable_title");
 
-    public RedBannerItem AdMission => _redBannerItem_1 ??= ViewPath.Find<RedBannerItem>(this, "$RedBannerItem_1");
+    public RedBannerItem AdMission => _redBannerItem_1 ??= this.Child<RedBannerItem>("$RedBannerItem_1");
 
-    public RedBannerItem DailyMission => _redBannerItem_2 ??= ViewPath.Find<RedBannerItem>(this, "$RedBannerItem_2");
+    public RedBannerItem DailyMission => _redBannerItem_2 ??= this.Child<RedBannerItem>("$RedBannerItem_2");
 
     public override void OnCreate() => animation = GetComponent<Engine.Animation>();
 

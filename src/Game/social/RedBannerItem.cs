@@ -1,3 +1,4 @@
+using Game.App;
 using Engine;
 using Game.App.Res;
 
@@ -12,9 +13,9 @@ public class RedBannerItem : MonoBehaviour
     private Localizable? _localizable_title;
     private Localizable? _localizable_status;
 
-    public Localizable TitleLocalizable => _localizable_title ??= ViewPath.Find<Localizable>(this, "$localizable_title");
+    public Localizable TitleLocalizable => _localizable_title ??= this.Child<Localizable>("$localizable_title");
 
-    public Localizable StatusLocalizable => _localizable_status ??= ViewPath.Find<Localizable>(this, "$localizable_status");
+    public Localizable StatusLocalizable => _localizable_status ??= this.Child<Localizable>("$localizable_status");
 
     public string TitleKey
     {

@@ -1,3 +1,4 @@
+using Game.App;
 using Game.App.Res;
 using Game.UI;
 
@@ -8,7 +9,7 @@ public class WithdrawSuccessPage : Page
 {
     private Localizable? _localizable_money;
 
-    public Localizable Money => _localizable_money ??= ViewPath.Find<Localizable>(this, "Tile_money/UnderlineText/$localizable_money");
+    public Localizable Money => _localizable_money ??= this.Child<Localizable>("Tile_money/UnderlineText/$localizable_money");
 
     public override void OnNavigatedTo(object? param)
     {

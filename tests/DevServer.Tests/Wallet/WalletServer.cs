@@ -74,7 +74,8 @@ internal sealed class WalletServer : IAsyncDisposable
         return (role.GetProperty("income").GetDecimal(), role.GetProperty("cash").GetDecimal());
     }
 
-    public GameClient NewClient() => new(Server.Http, Server.Host.BaseUrl);
+    // The client keeps the server's clock, as a real one does, also when a test moves that clock on.
+    public GameClient NewClient() => new(Server.Http, Server.Host.BaseUrl, () => Server.Clock.NowMs);
 
     public static string Yuan(decimal value) => value.ToString(CultureInfo.InvariantCulture);
 }

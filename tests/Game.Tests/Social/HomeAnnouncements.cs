@@ -1,5 +1,6 @@
 using Engine;
 using Game.Social;
+using Game.Tests.EndToEnd;
 using Game.UI;
 
 namespace Game.Tests.Social;

@@ -9,6 +9,7 @@ using Game.Home;
 using Game.Items;
 using Game.Net;
 using Game.Social;
+using Game.Tests.EndToEnd;
 using Game.UI;
 
 namespace Game.Tests.Social;

@@ -1,3 +1,4 @@
+using Game.Tests.EndToEnd;
 using Game.Net;
 using DevServer;
 using DevServer.Storage;

@@ -1,0 +1,76 @@
+namespace DevServer.Tests;
+
+public sealed class ReplyStoreTests : IAsyncLifetime
+{
+    private TestServer _server = null!;
+
+    public async Task InitializeAsync() => _server = await TestServer.StartAsync();
+
+    public Task DisposeAsync() => _server.DisposeAsync().AsTask();
+
+    private GameClient Client => _server.Client;
+
+    [Fact]
+    public async Task Only_the_last_64_replies_of_a_session_are_kept_for_a_repost()
+    {
+        await Client.LoginAsGuestAsync("busy");
+        for (var n = 1; n <= 70; n++) (await Client.PostAsync("/s1/role/guide/step", 1000 + n, ("val", n.ToString()))).Ok();
+
+        // 1007 is the oldest of the last 64: answered from the store, so the step stays at 70.
+        Assert.Equal(7, (await Client.PostAsync("/s1/role/guide/step", 1007, ("val", "7"))).Ok().Ret.GetInt32());
+        Assert.Equal(70, await GuideStepAsync());
+        // 1006 is gone: the re-post is carried out again.
+        (await Client.PostAsync("/s1/role/guide/step", 1006, ("val", "6"))).Ok();
+        Assert.Equal(6, await GuideStepAsync());
+        Assert.InRange(StoreFile.Replies(_server.Folder.DbPath), 1, 64);
+    }
+
+    [Fact]
+    public async Task A_command_that_changes_nothing_keeps_no_reply()
+    {
+        await Client.LoginAsGuestAsync("looker");
+        var before = StoreFile.Replies(_server.Folder.DbPath);
+
+        (await Client.PostAsync("/s1/getter/data/item", 2000)).Ok();
+        (await Client.PostAsync("/s1/getter/data/item", 2000)).Ok();
+
+        Assert.Equal(before, StoreFile.Replies(_server.Folder.DbPath));
+    }
+
+    [Theory]
+    [InlineData(25, 25, "logout")]  // idle for longer than a day
+    [InlineData(6, 30, "")]         // used every six hours: alive after thirty
+    public async Task A_session_idle_for_a_day_answers_logout(int everyHours, int totalHours, string err)
+    {
+        await Client.LoginAsGuestAsync("idle-" + everyHours);
+        Reply reply = null!;
+        for (var hours = 0; hours < totalHours; hours += everyHours)
+        {
+            _server.Clock.Advance(TimeSpan.FromHours(everyHours));
+            reply = await Client.PostAsync("/s1/role/guide/step", ("val", hours.ToString()));
+        }
+        Assert.Equal(err, reply.Err);
+    }
+
+    [Fact]
+    public async Task An_expired_session_takes_its_kept_replies_with_it_and_an_idle_access_token_is_refused()
+    {
+        var platform = (await Client.PostAsync("/p/guest/login/", ("username", "gone"), ("code", "gone"))).Ok();
+        await Client.LoginAsGuestAsync("gone");
+        (await Client.PostAsync("/s1/role/guide/step", ("val", "2"))).Ok();
+        Assert.True(StoreFile.Replies(_server.Folder.DbPath) > 0);
+
+        _server.Clock.Advance(TimeSpan.FromHours(24) + TimeSpan.FromMinutes(1));
+        var stale = await Client.PostAsync("/s1/role/guide/step", ("val", "3"));
+        Client.Cookie = null;
+        var access = await Client.PostAsync("/s1/login/", ("access", platform.Ret.GetProperty("access").GetString()!));
+
+        Assert.Equal("logout", stale.Err);
+        Assert.Equal("bad_access", access.Err);
+        Assert.Equal(0, StoreFile.Replies(_server.Folder.DbPath));
+        Assert.Equal(0, StoreFile.Count(_server.Folder.DbPath, "SELECT COUNT(*) FROM sessions"));
+    }
+
+    private async Task<int> GuideStepAsync() =>
+        (await Client.PostAsync("/s1/role/select/", ("uid", Client.RoleId!))).Ok().Ret.GetProperty("guideStep").GetInt32();
+}
