@@ -25,5 +25,6 @@ new GuestPainter(writer).Paint();
 new PackPainter(writer).Paint();
 new PagePainter(writer).Paint();
 new WalletPainter(writer).Paint();
+new MailPainter(writer).Paint();
 
 Console.WriteLine($"{writer.Count} pictures, {writer.TotalBytes / 1024} KiB");

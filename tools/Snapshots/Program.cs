@@ -18,6 +18,7 @@ using Game.UI;
 //           server's clock moved over the start and the end of the trip)
 //   items: backpack.png, detail.png, reel.png, group.png, collection.png, task.png (a new guest's item and task pages)
 //   debug: debug.png (the debug page of a development build)
+//   mail: announce.png, mail_list.png, mail.png, settings.png, help.png (a new guest's announcement, mailbox and settings)
 //   wallet: invite.png, purse.png, cash.png, orders.png (eleven adverts watched, then a withdrawal)
 var outDir = Path.GetFullPath(args.Length > 0 ? args[0] : "snapshots");
 var mode = args.Length > 1 ? args[1] : "ui";
@@ -106,6 +107,14 @@ else
 {
     ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
     Until(() => UIEngine.Stuff.Top?.name == "MainPage");
+    Until(() => UIEngine.Stuff.Top is Game.Social.AnnouncePage, 300);
+    Frames(30);
+    if (mode == "mail") Shot("announce.png");
+    while (UIEngine.Stuff.Top is Game.Social.AnnouncePage announce)
+    {
+        announce.OnNext();
+        Frames(30);
+    }
     Frames(90);
     if (mode == "items")
     {
@@ -177,6 +186,24 @@ if (mode == "kitchen")
     });
     Frames(90);
     Shot("kitchen_ready.png");
+}
+if (mode == "mail")
+{
+    Routine.Run(async () => { await UIEngine.Stuff.ForwardOrBackTo("MailPage", null); });
+    Frames(90);
+    Shot("mail_list.png");
+    UIEngine.Stuff.ForwardOrBackTo<Game.Social.MailDetailPage>(Game.Social.MailManager.Stuff.mailList[0]);
+    Frames(60);
+    Shot("mail.png");
+    UIEngine.Stuff.Back();
+    UIEngine.Stuff.Back();
+    Frames(30);
+    UIEngine.Stuff.ForwardOrBackTo<Game.Social.SettingPage>();
+    Frames(60);
+    Shot("settings.png");
+    UIEngine.Stuff.ForwardOrBackTo<Game.Social.HelpPage>(Game.Social.HelpPage.GameHelpKey);
+    Frames(60);
+    Shot("help.png");
 }
 if (mode == "travel")
 {

@@ -23,6 +23,7 @@ internal sealed class ServerServices
         Kinds = new DataKinds(tables);
         Tickets = new TicketRule(tables, Clock);
         Wallet = new WalletServices(db, tables);
+        Activities = new ActivityStateStore(db);
     }
 
     public Database Db { get; }
@@ -53,6 +54,9 @@ internal sealed class ServerServices
     public TicketRule Tickets { get; }
 
     public WalletServices Wallet { get; }
+
+    /// <summary>Each role's state of the activities of the "active" table.</summary>
+    public ActivityStateStore Activities { get; }
 
     /// <summary>The source of every chance the game rules draw.</summary>
     public Random Random { get; }

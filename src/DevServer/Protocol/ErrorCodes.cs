@@ -34,6 +34,9 @@ internal static class ErrorCodes
     public const string InviteSelf = "invite_self";
     public const string InviteCodeInvalid = "invite_code_invalid";
     public const string ParentExisted = "parent_existed";
+    public const string MailNotExist = "mail_not_exist";
+    public const string MailReceived = "mail_received";
+    public const string ActivityClosed = "activity_closed";
     public const string TimeError = "time_error";
     public const string Replayed = "request_repeated";
     public const string RoleNameInvalid = "role_name_invalid";

@@ -9,6 +9,7 @@ using Game.Items;
 using Game.Native;
 using Game.Net;
 using Game.Social;
+using Game.Tests.Social;
 using Game.UI;
 
 namespace Game.Tests.Home;

@@ -35,9 +35,10 @@ public sealed class HomePageFixture : IDisposable
     public static void SyncLocal(int hour, int minute = 0) =>
         TestGameState.SyncClock(TestGameState.Utc(2024, 5, 1, 0, 0, 0).AddHours(hour - 8).AddMinutes(minute));
 
-    /// <summary>Opens the home page and lets its refresh settle.</summary>
+    /// <summary>Opens the home page, with today's announcements hidden as a player would, and lets its refresh settle.</summary>
     public MainPage OpenHome()
     {
+        foreach (var row in StaticData.Instance.AnnounceTable.RowList) PlayerPrefs.SetInt(Game.Social.AnnouncePage.HidePrefix + row.id, Game.Social.AnnouncePage.Today);
         var page = Host.Await(UIEngine.Stuff.ForwardAsync<MainPage>())!;
         Host.RunFrames(20);
         return page;

@@ -8,6 +8,7 @@ using Game.Home;
 using Game.Items;
 using Game.Native;
 using Game.Net;
+using Game.Tests.Social;
 using Game.UI;
 
 namespace Game.Tests.Home;

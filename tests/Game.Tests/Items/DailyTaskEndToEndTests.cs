@@ -9,6 +9,7 @@ using Game.Data;
 using Game.Home;
 using Game.Items;
 using Game.Native;
+using Game.Tests.Social;
 using Game.UI;
 
 namespace Game.Tests.Items;

@@ -29,6 +29,7 @@ internal sealed class RoleCreatCommand : GameCommand
         if (GuestRules.FirstGuest(services.Tables) is > 0 and var guest) role["guest"] = GuestRules.Record(guest, context.NowMs, 0);
         services.Roles.Create(roleId, session.Guid, services.ServerId, role);
         StartingItems.Give(services, roleId, context.NowMs);
+        Mail.WelcomeMail.Send(services, roleId, context.NowMs);
         context.Reply.Ret = RoleRecords.RoleInfo(role);
     }
 }
