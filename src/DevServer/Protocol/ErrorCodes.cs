@@ -20,6 +20,7 @@ internal static class ErrorCodes
     public const string BadAccess = "bad_access";
     public const string RoleExists = "role_exists";
     public const string AlreadyBound = "already_bind";
+    public const string ShareLimit = "share_limit";
 
     /// <summary>The codes above, read from the constants themselves so that none can be left out.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(ErrorCodes)
