@@ -22,5 +22,8 @@ new CharacterPainter(writer).Paint();
 new CookPainter(writer).Paint();
 new CalligraphyPainter(writer, catalog).Paint();
 new PagePainter(writer).Paint();
+new TurntablePainter(writer).Paint();
+new TigerPainter(writer).Paint();
+new SharePainter(writer).Paint();
 
 Console.WriteLine($"{writer.Count} pictures, {writer.TotalBytes / 1024} KiB");
