@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Bench.Json;
 using Game.Data;
+using Game.Net;
 using Newtonsoft.Json;
 
 string text = LoginReplyText.Build();
@@ -13,8 +14,9 @@ Console.WriteLine(FormattableString.Invariant($"login reply: {text.Length} chars
 Console.WriteLine();
 Console.WriteLine("scenario                         mapper              time/op     alloc/op");
 
-Compare("hybrid role and daily records", text, mapper.ToObject<Envelope<LoginReply<HybridRole, HybridDaily>>>, json => Newtonsoft<Envelope<LoginReply<HybridRole, HybridDaily>>>(newtonsoft, json));
-Compare("plain role and daily records", text, mapper.ToObject<Envelope<LoginReply<PlainRole, PlainDaily>>>, json => Newtonsoft<Envelope<LoginReply<PlainRole, PlainDaily>>>(newtonsoft, json));
+// The game's own records; Newtonsoft reads their map part only.
+Compare("game role and daily records", text, json => mapper.ToObject<NetMsg<LoginReply<UserData, DailyRecordData>>>(json), json => Newtonsoft<Envelope<LoginReply<UserData, DailyRecordData>>>(newtonsoft, json));
+Compare("plain role and daily records", text, json => mapper.ToObject<Envelope<LoginReply<PlainRole, PlainDaily>>>(json), json => Newtonsoft<Envelope<LoginReply<PlainRole, PlainDaily>>>(newtonsoft, json));
 
 StaticTablesBench.Run();
 
@@ -24,7 +26,7 @@ static T Newtonsoft<T>(JsonSerializer serializer, string json)
     return serializer.Deserialize<T>(reader)!;
 }
 
-static void Compare<T>(string scenario, string json, Func<string, T> ours, Func<string, T> theirs)
+static void Compare(string scenario, string json, Func<string, object> ours, Func<string, object> theirs)
 {
     const int rounds = 5;
     var best = new (double Micros, double Bytes)[2];

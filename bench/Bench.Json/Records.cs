@@ -1,50 +1,14 @@
 #pragma warning disable CS0649 // Filled by the mappers.
+using Game.Data;
+using Game.Items;
+using Game.Net;
+
 namespace Bench.Json;
 
-/// <summary>The role record as the game keeps it: typed fields plus every other member as an entry.</summary>
-public sealed class HybridRole : Dictionary<string, object?>
-{
-    public string? _id;
-    public string? sdk;
-    public int sid;
-    public string? guid;
-    public string? name;
-    public long time;
-    public long login;
-    public int lv;
-    public int exp;
-    public int vip;
-    public int vxp;
-    public int rmb;
-    public int zb;
-    public int gb;
-    public int step;
-    public string? battle;
-    public int sumlog;
-    public string? online;
-    public int install;
-    public string? icon;
-    public int union;
-    public int totalMatch;
-    public int totalWin;
-    public int killNumber;
-    public int killed;
-    public int bindAward;
-    public float income;
-    public float cash;
-    public int guideStep;
-    public List<int> bag = new();
-    public List<long> travel = new();
-    public List<long> guest = new();
-    public List<long> plant = new();
-    public List<long> cuisine = new();
-    public List<string> invite = new();
-    public Address? address;
-    public InviteLog? inviteFriend;
-    public List<int> wcArr = new();
-}
-
-/// <summary>The same role record without the map part.</summary>
+/// <summary>
+/// The game's role record (<see cref="UserData"/>) without its map part: Newtonsoft fills a dictionary-derived record
+/// as a plain dictionary and leaves its fields alone, so the like-for-like comparison needs these plain copies.
+/// </summary>
 public sealed class PlainRole
 {
     public string? _id;
@@ -82,51 +46,12 @@ public sealed class PlainRole
     public List<long> plant = new();
     public List<long> cuisine = new();
     public List<string> invite = new();
-    public Address? address;
-    public InviteLog? inviteFriend;
+    public ExchangeAdress? address;
+    public InviteFriendLog? inviteFriend;
     public List<int> wcArr = new();
 }
 
-public sealed class Address
-{
-    public string? firstName;
-    public string? lastName;
-    public string? phone;
-    public string? email;
-    public string? address;
-}
-
-public sealed class InviteLog
-{
-    public int inviteNum;
-    public int getGiftNum;
-}
-
-public sealed class ItemInfo
-{
-    public int id;
-    public string? _id;
-    public string? uid;
-    public int val;
-    public int bag;
-    public long ums;
-}
-
-public sealed class HybridDaily : Dictionary<string, object?>
-{
-    public string? _id;
-    public int login;
-    public string? uid;
-    public int time;
-    public int gladTime;
-    public int lotAd;
-    public int cuisineAd;
-    public int plantAd;
-    public int adTime;
-    public Dictionary<string, int> task = new();
-    public float inviteIncome;
-}
-
+/// <summary>The game's daily record (<see cref="DailyRecordData"/>) without its map part, for the same reason.</summary>
 public sealed class PlainDaily
 {
     public string? _id;
@@ -149,6 +74,7 @@ public sealed class LoginReply<TRole, TDaily>
     public Dictionary<string, TDaily>? daily;
 }
 
+/// <summary>A change record without the value trees of <see cref="ActCache"/>, which are engine JSON trees Newtonsoft cannot fill.</summary>
 public sealed class Change
 {
     public string? t;
@@ -158,6 +84,7 @@ public sealed class Change
     public string? _id;
 }
 
+/// <summary>The reply envelope of <see cref="NetMsg{T}"/> over plain change records, for Newtonsoft.</summary>
 public sealed class Envelope<T>
 {
     public string? err;

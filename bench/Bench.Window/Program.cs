@@ -32,6 +32,8 @@ public static class Program
             Console.Error.WriteLine(ex.Message);
             return 3;
         }
+        // The cost of a frame is measured: every frame is painted, changed or not.
+        window.Renderer.SkipUnchanged = false;
         try
         {
             using (var host = new RealtimeHost(new EngineSettings { DataDirectory = dataDir }))

@@ -25,7 +25,7 @@ public sealed class ClientRunner
         _error = error ?? Console.Error;
     }
 
-    /// <summary>Asks the loop to end cleanly after the current frame (Ctrl+C).</summary>
+    /// <summary>Asks the loop to end cleanly after the current frame (SIGINT, SIGTERM); callable from any thread.</summary>
     public void Interrupt() => _interrupted = true;
 
     /// <exception cref="ClientStartException">Start-up failed; the message is the line to show.</exception>

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Net;
 using Game.UI;
 
 namespace Client;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Client;
 
 public static class Program
@@ -17,11 +19,15 @@ public static class Program
             return ClientRunner.ExitClean;
         }
         var runner = new ClientRunner(options);
-        Console.CancelKeyPress += (_, e) =>
+        // A terminal's Ctrl+C and a service manager's stop end the run as the close button does: the loop
+        // finishes its frame, the host saves the preferences and the embedded server stops.
+        void Stop(PosixSignalContext context)
         {
-            e.Cancel = true;
+            context.Cancel = true;
             runner.Interrupt();
-        };
+        }
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         try
         {
             return runner.Run();

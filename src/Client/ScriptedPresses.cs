@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Net;
 using Game.UI;
 
 namespace Client;

@@ -6,6 +6,7 @@ using DevServer.Hosting;
 using DevServer.Http;
 using DevServer.Protocol;
 using DevServer.Storage;
+using DevServer.Storage.Wallet;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -84,8 +85,10 @@ public sealed class DevServerHost : IAsyncDisposable
             var faults = new FaultInjector();
             var commands = new CommandEndpoint(dispatcher, faults, cipher, services.Clock, options.MaxBodyBytes);
             var files = new RemoteFileEndpoint(resDir, bundle, options.ClientVersion);
+            var adverts = new AdRewardEndpoint(dispatcher, services, settings.AdvertSecret, log);
+            ExchangeCodeSeeds.Load(Path.Combine(AppContext.BaseDirectory, ExchangeCodeSeeds.FileName), services.Wallet.Codes, services.Db);
 
-            var app = Build(options.Port, commands, files, log);
+            var app = Build(options.Port, commands, files, adverts, log);
             await app.StartAsync(cancellationToken);
             var baseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First().TrimEnd('/');
             services.BaseUrl = baseUrl;
@@ -99,7 +102,7 @@ public sealed class DevServerHost : IAsyncDisposable
         }
     }
 
-    private static WebApplication Build(int port, CommandEndpoint commands, RemoteFileEndpoint files, Action<string> log)
+    private static WebApplication Build(int port, CommandEndpoint commands, RemoteFileEndpoint files, AdRewardEndpoint adverts, Action<string> log)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
@@ -117,6 +120,8 @@ public sealed class DevServerHost : IAsyncDisposable
                 if (path.StartsWith(RemoteFileEndpoint.Prefix, StringComparison.Ordinal)
                     && (HttpMethods.IsGet(http.Request.Method) || HttpMethods.IsHead(http.Request.Method)))
                     await files.HandleAsync(http);
+                else if (path == adverts.Path && HttpMethods.IsGet(http.Request.Method))
+                    await adverts.HandleAsync(http);
                 else if (HttpMethods.IsPost(http.Request.Method))
                     await commands.HandleAsync(http);
                 else

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Rendering;
 using Engine.UI;
 using Raylib_cs;
@@ -9,23 +10,38 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Draws each frame's draw list into the window at the host's Render step, and can paint the last frame again
-/// into an engine texture for screen captures.
+/// into an engine texture for screen captures. A frame whose list would paint the picture already on screen is
+/// not painted again: the window's events are still read and the frame still takes its share of time, so the
+/// engine's clock, timers and replies advance exactly as when painting. Anything that moves changes the list
+/// and is painted on the frame it changes.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
     /// <summary>The colour of the letterbox bars and of anything the scene leaves uncovered.</summary>
     public static readonly RColor Background = new(0, 0, 0, 255);
 
+    /// <summary>
+    /// An unchanged picture is still painted this often: a window uncovered by another may have lost its pixels,
+    /// and the windowing layer does not tell raylib when.
+    /// </summary>
+    public static readonly TimeSpan RefreshInterval = TimeSpan.FromSeconds(1);
+
     private readonly DrawListPainter _painter;
     private readonly Func<DrawList> _source;
+    private readonly DrawListSnapshot _painted = new();
+    private readonly FramePacer _pacer;
+    private readonly Stopwatch _sincePaint = new();
     private DrawList? _last;
+    private bool _focused;
 
     /// <param name="painter">Paints lists; owned by this renderer.</param>
     /// <param name="source">Where each frame's list comes from; the UI toolkit's list of the current host by default.</param>
-    public FrameRenderer(DrawListPainter painter, Func<DrawList>? source = null)
+    /// <param name="targetFps">The pace of frames that are not painted (painted ones are paced by raylib); 0 for none.</param>
+    public FrameRenderer(DrawListPainter painter, Func<DrawList>? source = null, int targetFps = 60)
     {
         _painter = painter ?? throw new ArgumentNullException(nameof(painter));
         _source = source ?? (static () => UICanvasRenderer.Current.DrawList);
+        _pacer = new FramePacer(targetFps);
     }
 
     public DrawListPainter Painter => _painter;
@@ -33,10 +49,31 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
 
-    /// <summary>Draws one frame and presents it; EndDrawing also paces the frame rate and polls window events.</summary>
-    public void DrawFrame() => DrawFrame(_source());
+    /// <summary>Frames whose unchanged picture was left on screen.</summary>
+    public long FramesSkipped { get; private set; }
 
-    /// <summary>Draws a given list as one frame and presents it.</summary>
+    /// <summary>Whether <see cref="DrawFrame()"/> may leave an unchanged picture on screen; off paints every frame.</summary>
+    public bool SkipUnchanged { get; set; } = true;
+
+    /// <summary>Draws one frame and presents it, unless it would paint the picture on screen again.</summary>
+    public void DrawFrame()
+    {
+        var list = _source();
+        var focused = RL.IsWindowFocused();
+        var stale = RL.IsWindowResized() || focused != _focused || _sincePaint.Elapsed >= RefreshInterval;
+        _focused = focused;
+        if (SkipUnchanged && !stale && _painted.Matches(list))
+        {
+            // EndDrawing would have read the events and paced the frame; without it both are done here.
+            RL.PollInputEvents();
+            _pacer.Wait();
+            FramesSkipped++;
+            return;
+        }
+        DrawFrame(list);
+    }
+
+    /// <summary>Draws a given list as one frame and presents it; EndDrawing also paces the frame rate and polls window events.</summary>
     public void DrawFrame(DrawList list)
     {
         ArgumentNullException.ThrowIfNull(list);
@@ -45,6 +82,9 @@ public sealed class FrameRenderer : IDisposable
         RL.ClearBackground(Background);
         _painter.Paint(list);
         RL.EndDrawing();
+        _pacer.Painted();
+        _painted.Take(list);
+        _sincePaint.Restart();
         _last = list;
         FramesDrawn++;
     }

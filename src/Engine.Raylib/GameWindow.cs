@@ -60,7 +60,7 @@ public sealed class GameWindow : IDisposable
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         try
         {
-            var window = new GameWindow(options, new FrameRenderer(new DrawListPainter(fontPath, metrics)), metrics);
+            var window = new GameWindow(options, new FrameRenderer(new DrawListPainter(fontPath, metrics), targetFps: Math.Max(0, options.TargetFps)), metrics);
             window._input.Hook();
             return window;
         }

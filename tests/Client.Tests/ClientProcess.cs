@@ -28,6 +28,24 @@ internal static class ClientProcess
     public static Result Run(IEnumerable<string> args, bool virtualScreen, bool withoutDisplay = false, int timeoutSeconds = 120,
         IReadOnlyDictionary<string, string>? environment = null)
     {
+        using var process = Process.Start(StartInfo(args, virtualScreen, withoutDisplay, environment))!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(true);
+            throw new TimeoutException($"the client did not end within {timeoutSeconds} s");
+        }
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Starts the client and leaves it running, for a test that acts on the process while it runs.</summary>
+    public static RunningClient Start(IEnumerable<string> args, bool virtualScreen) =>
+        new(Process.Start(StartInfo(args, virtualScreen, false, null))!, virtualScreen);
+
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, bool virtualScreen, bool withoutDisplay,
+        IReadOnlyDictionary<string, string>? environment)
+    {
         var start = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
@@ -49,14 +67,6 @@ internal static class ClientProcess
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeoutSeconds * 1000))
-        {
-            process.Kill(true);
-            throw new TimeoutException($"the client did not end within {timeoutSeconds} s");
-        }
-        return new Result(process.ExitCode, output.Result, error.Result);
+        return start;
     }
 }

@@ -2,6 +2,8 @@ using Engine;
 
 namespace Client.Tests;
 
+[Trait("Kind", "EndToEnd")]
+[Collection(OneAtATime.Name)]
 public sealed class ClientProcessTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "client-run-" + Guid.NewGuid().ToString("N"));
@@ -35,6 +37,32 @@ public sealed class ClientProcessTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         Assert.True(File.Exists(Path.Combine(_dir, "prefs.json")), "preferences were written on the way out");
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_signal_ends_a_headless_run_cleanly_and_saves_the_preferences(string signal) =>
+        AssertSignalEndsTheRun(new[] { "--headless", "--data-dir", _dir }, virtualScreen: false, signal);
+
+    [SkippableWindowFact]
+    public void A_terminate_signal_ends_the_window_as_its_close_button_does() =>
+        AssertSignalEndsTheRun(new[] { "--data-dir", _dir }, virtualScreen: true, "TERM");
+
+    private void AssertSignalEndsTheRun(string[] args, bool virtualScreen, string signal)
+    {
+        using var client = ClientProcess.Start(args, virtualScreen);
+        Assert.True(client.WaitForLog("[Forward] LoginPage", TimeSpan.FromSeconds(60)), "the login page did not open: " + client.Log);
+        var prefs = Path.Combine(_dir, "prefs.json");
+        var signalled = DateTime.UtcNow;
+
+        client.Signal(signal);
+
+        var code = client.WaitForExit(TimeSpan.FromSeconds(3));
+        Assert.True(code is not null, "the client still ran 3 s after the signal");
+        Assert.True(code == 0, $"exit {code}: {client.Log}");
+        Assert.True(File.Exists(prefs) && File.GetLastWriteTimeUtc(prefs) >= signalled, "the preferences were written on the way out");
+        Assert.DoesNotContain("Exception", client.Log);
     }
 
     [Theory]
@@ -141,6 +169,6 @@ public sealed class ClientProcessTests : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
+        TempFolder.Delete(_dir);
     }
 }

@@ -4,6 +4,8 @@ using Game.App;
 
 namespace Client.Tests;
 
+[Trait("Kind", "EndToEnd")]
+[Collection(OneAtATime.Name)]
 public sealed class DemoSceneTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "client-tests-" + Guid.NewGuid().ToString("N"));
@@ -69,6 +71,6 @@ public sealed class DemoSceneTests : IDisposable
     {
         _host.Dispose();
         InputState.Reset();
-        try { Directory.Delete(_dataDir, true); } catch (DirectoryNotFoundException) { }
+        TempFolder.Delete(_dataDir);
     }
 }

@@ -3,6 +3,8 @@ using System.Diagnostics;
 namespace Client.Tests;
 
 /// <summary>The real window under a virtual screen, pressed by a synthetic mouse as a player's would be.</summary>
+[Trait("Kind", "EndToEnd")]
+[Collection(OneAtATime.Name)]
 public sealed class WindowInputTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "client-input-" + Guid.NewGuid().ToString("N"));
@@ -37,6 +39,6 @@ public sealed class WindowInputTests : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
+        TempFolder.Delete(_dir);
     }
 }

@@ -1,23 +1,18 @@
-using Engine;
+using Game.App;
 
 namespace Game.Tests;
 
-/// <summary>A headless host over a fresh temporary data folder, with the repository's assets.</summary>
-public sealed class GameTestHost : IDisposable
+/// <summary>
+/// A headless host over a fresh temporary folder, with the game's process-wide state put back on both sides of it:
+/// a test starts from what a launch starts from and leaves nothing to the next.
+/// </summary>
+public sealed class GameTestHost : TestHost
 {
-    public GameTestHost()
+    public GameTestHost(string? dataDir = null) : base(dataDir) => GameState.ResetAll();
+
+    public override void Dispose()
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(new EngineSettings { DataDirectory = DataDir });
-    }
-
-    public string DataDir { get; }
-
-    public HeadlessHost Host { get; }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        GameState.ResetAll();
+        base.Dispose();
     }
 }

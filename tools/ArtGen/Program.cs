@@ -25,5 +25,6 @@ new PagePainter(writer).Paint();
 new TurntablePainter(writer).Paint();
 new TigerPainter(writer).Paint();
 new SharePainter(writer).Paint();
+new WalletPainter(writer).Paint();
 
 Console.WriteLine($"{writer.Count} pictures, {writer.TotalBytes / 1024} KiB");

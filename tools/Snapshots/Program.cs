@@ -20,6 +20,7 @@ using Game.UI;
 //   wheel: wheel.png, tiger_throw.png, prize.png, share_page.png, share_picture.png (the energy draw's door open, the
 //          rope in flight after a pointer flick, the prize won, the share card over a scroll page, and the picture
 //          the WeChat stand-in received with its invite QR code)
+//   wallet: invite.png, purse.png, cash.png, orders.png (eleven adverts watched, then a withdrawal)
 var outDir = Path.GetFullPath(args.Length > 0 ? args[0] : "snapshots");
 var mode = args.Length > 1 ? args[1] : "ui";
 Directory.CreateDirectory(outDir);
@@ -215,6 +216,49 @@ if (mode == "wheel")
     sent.LoadImage(File.ReadAllBytes(Game.Social.PictureFactory.ShotPath));
     File.WriteAllBytes(Path.Combine(outDir, "share_picture.png"), sent.EncodeToPNG());
     Console.WriteLine("wrote " + Path.Combine(outDir, "share_picture.png"));
+}
+if (mode == "wallet")
+{
+    for (var i = 0; i < 11; i++)
+    {
+        Game.Native.GameAd.PlayAds(null);
+        Until(() => EngineObject.FindObjectOfType<Game.Native.AdVideoFloating>() is { Finished: true } ad && ad.gameObject.activeSelf, 600);
+        EngineObject.FindObjectOfType<Game.Native.AdVideoFloating>()!.OnClose();
+        Frames(20);
+    }
+    // A code of the local server grants three whole scrolls, which the cash-out asks for.
+    UIEngine.Stuff.Forward<Game.Social.CodePage>();
+    Frames(30);
+    ((Game.Social.CodePage)UIEngine.Stuff.Top!).InputCode.text = "SHUFA2024";
+    ((Game.Social.CodePage)UIEngine.Stuff.Top!).CommitInviteCode();
+    Frames(60);
+    Shot("code_reward.png");
+    UIEngine.Stuff.Back();
+    UIEngine.Stuff.Back();
+    Frames(30);
+    UIEngine.Stuff.Forward<Game.Social.InviteMainPage>();
+    Frames(90);
+    Shot("invite.png");
+    UIEngine.Stuff.Forward<Game.Social.PursePage>();
+    Frames(60);
+    Shot("purse.png");
+    UIEngine.Stuff.Forward<Game.Social.CashPage>();
+    Frames(60);
+    Shot("cash.png");
+    UIEngine.Stuff.Forward<Game.Social.CashInputPage>(0.3f);
+    Frames(40);
+    var input = (Game.Social.CashInputPage)UIEngine.Stuff.Top!;
+    input.InputAccount.text = "13912345678";
+    input.InputName.text = "张小满";
+    Frames(10);
+    Shot("cash_input.png");
+    input.Withdraw();
+    Frames(60);
+    UIEngine.Stuff.Back();
+    Frames(10);
+    UIEngine.Stuff.Forward<Game.Social.CashOrderPage>();
+    Frames(90);
+    Shot("orders.png");
 }
 if (server is not null) Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
 

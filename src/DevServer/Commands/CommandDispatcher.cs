@@ -1,3 +1,4 @@
+using DevServer.Commands.Wallet;
 using DevServer.Protocol;
 using DevServer.Storage;
 
@@ -25,6 +26,12 @@ internal sealed class CommandDispatcher
         _signer = signer;
         _maxFields = maxFields;
         _log = log;
+    }
+
+    /// <summary>Work on the store from outside a command (the advert callback), one at a time with the commands, in one transaction.</summary>
+    public T Exclusive<T>(Func<T> work)
+    {
+        lock (_gate) return _services.Db.InTransaction(work);
     }
 
     public string Handle(CommandRequest request)
@@ -73,6 +80,7 @@ internal sealed class CommandDispatcher
                 return _services.Db.InTransaction(() =>
                 {
                     var context = new CommandContext(_services, fields, route.Branch, session, now);
+                    if (session?.RoleId is { } roleId) RoleUpkeep.Run(context, roleId);
                     route.Command.Execute(context);
                     var reply = context.Reply.Build(now);
                     if (cacheable) _services.Replies.Store(cookie!, request.NetId!, request.Path, reply, now);

@@ -1,5 +1,6 @@
 using DevServer.Data;
 using DevServer.Storage;
+using DevServer.Storage.Wallet;
 
 namespace DevServer.Commands;
 
@@ -20,6 +21,7 @@ internal sealed class ServerServices
         Kinds = new DataKinds(tables);
         Clock = new ServerClock(time, tables);
         Tickets = new TicketRule(tables, Clock);
+        Wallet = new WalletServices(db, tables);
     }
 
     public Database Db { get; }
@@ -48,4 +50,6 @@ internal sealed class ServerServices
     public ServerClock Clock { get; }
 
     public TicketRule Tickets { get; }
+
+    public WalletServices Wallet { get; }
 }

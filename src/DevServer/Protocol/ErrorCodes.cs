@@ -21,6 +21,17 @@ internal static class ErrorCodes
     public const string RoleExists = "role_exists";
     public const string AlreadyBound = "already_bind";
     public const string ShareLimit = "share_limit";
+    public const string QuotaInvalid = "quota_invalid";
+    public const string IncomeNotEnough = "income_not_enough";
+    public const string PaintingNotEnough = "painting_not_enough";
+    public const string WithdrawLimit = "withdraw_limit";
+    public const string WithdrawAccountInvalid = "withdraw_account_invalid";
+    public const string CodeInvalid = "code_invalid";
+    public const string CodeUsed = "code_used";
+    public const string CodeExpired = "code_expired";
+    public const string InviteSelf = "invite_self";
+    public const string InviteCodeInvalid = "invite_code_invalid";
+    public const string ParentExisted = "parent_existed";
 
     /// <summary>The codes above, read from the constants themselves so that none can be left out.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(ErrorCodes)

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using StbImageSharp;
 using StbImageWriteSharp;
@@ -12,12 +13,22 @@ public static class ImageCodec
     /// <summary>Images larger than this on a side are refused: a forged header must not make the decoder allocate gigabytes.</summary>
     public const int MaxDimension = 16384;
 
+    /// <summary>Images of more pixels than this (4096 × 4096, 64 MB decoded) are refused, whatever their shape.</summary>
+    public const long MaxPixels = 4096L * 4096;
+
+    /// <summary>
+    /// The most pixels one byte of image data can stand for: deflate expands a byte to at most 1,032 and a pixel
+    /// takes at least one bit. A header claiming more than its data can hold is forged or truncated, and decoding
+    /// it would only allocate and fill a picture that is not there.
+    /// </summary>
+    public const long MaxPixelsPerByte = 1032 * 8;
+
     /// <summary>Decodes PNG or JPG bytes into bottom-to-top RGBA32 rows; false for anything else, never an exception.</summary>
     public static bool TryDecode(byte[] data, out int width, out int height, out Color32[] pixels)
     {
         width = height = 0;
         pixels = Array.Empty<Color32>();
-        if (data is null || !(IsPng(data) || IsWellFormedJpg(data))) return false;
+        if (data is null || !(IsWellFormedPng(data) || IsWellFormedJpg(data))) return false;
         try
         {
             using (var probe = new MemoryStream(data, false))
@@ -26,6 +37,8 @@ public static class ImageCodec
                 if (info is null) return false;
                 var (w, h) = (info.Value.Width, info.Value.Height);
                 if (w <= 0 || h <= 0 || w > MaxDimension || h > MaxDimension) return false;
+                var area = (long)w * h;
+                if (area > MaxPixels || area > data.Length * MaxPixelsPerByte) return false;
             }
             var image = ImageResult.FromMemory(data, ReadComponents.RedGreenBlueAlpha);
             if (image?.Data is null || image.Width <= 0 || image.Height <= 0) return false;
@@ -76,6 +89,29 @@ public static class ImageCodec
     }
 
     private static bool IsPng(byte[] d) => d.Length > 8 && d[0] == 0x89 && d[1] == (byte)'P' && d[2] == (byte)'N' && d[3] == (byte)'G';
+
+    /// <summary>
+    /// Walks the PNG chunks up to the end chunk: each, with its check sum, must lie inside the data. The decoder
+    /// reserves room for a chunk by its stated length before reading it, so a forged length would make it
+    /// allocate up to gigabytes for a few bytes of input.
+    /// </summary>
+    private static bool IsWellFormedPng(byte[] d)
+    {
+        if (!IsPng(d)) return false;
+        const int signature = 8, header = 8, checksum = 4;
+        long i = signature;
+        while (i + header <= d.Length)
+        {
+            long length = BinaryPrimitives.ReadUInt32BigEndian(d.AsSpan((int)i));
+            var type = BinaryPrimitives.ReadUInt32BigEndian(d.AsSpan((int)i + 4));
+            if (i + header + length + checksum > d.Length) return false;
+            if (type == IendChunk) return true;
+            i += header + length + checksum;
+        }
+        return false;
+    }
+
+    private const uint IendChunk = 0x49454E44;
 
     /// <summary>
     /// Walks the JPG segments up to the scan: each must lie inside the data and a frame header with a sane size

@@ -41,13 +41,45 @@ internal sealed class TemplateBuild
 
     private static JsonDocument Parse(string json, string file)
     {
+        JsonDocument doc;
         try
         {
-            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException ex)
         {
             throw new TemplateLoadException(file, "", $"not valid JSON: {ex.Message}", ex);
+        }
+        try
+        {
+            CheckTexts(doc.RootElement);
+            return doc;
+        }
+        catch (InvalidOperationException ex)
+        {
+            // The parser accepts an escaped half of a surrogate pair, and only reading that text throws.
+            doc.Dispose();
+            throw new TemplateLoadException(file, "", $"not valid JSON: {ex.Message}", ex);
+        }
+    }
+
+    private static void CheckTexts(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.String:
+                element.GetString();
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in element.EnumerateArray()) CheckTexts(item);
+                break;
+            case JsonValueKind.Object:
+                foreach (var member in element.EnumerateObject())
+                {
+                    _ = member.Name;
+                    CheckTexts(member.Value);
+                }
+                break;
         }
     }
 

@@ -7,6 +7,8 @@ public abstract class ComponentSingle<T> : MonoBehaviour where T : ComponentSing
 {
     private static T? instance;
 
+    static ComponentSingle() => GameState.Register(static () => instance = null);
+
     public static T? Instance
     {
         get

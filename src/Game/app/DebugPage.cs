@@ -20,16 +20,11 @@ public class DebugPage : Page
     /// <summary>Set in the template: shows this installation's guest id.</summary>
     public Text? lastLoginID;
 
-    public Dropdown Dropdown => _dropdown ??= Bind<Dropdown>("anchor/shareRoot/$Dropdown");
-    public Toggle GuideToggleUnit => _guideToggleUnit ??= Bind<Toggle>("anchor/shareRoot/$GuideToggleUnit");
-    public Toggle DebugToggleUnit => _debugToggleUnit ??= Bind<Toggle>("anchor/shareRoot/$DebugToggleUnit");
-    public GameObject DebugRoot => _debugRoot ??= Find("anchor/shareRoot/$DebugRoot").gameObject;
-    public InputField GuestInputField => _guestInputField ??= Bind<InputField>("anchor/shareRoot/$DebugRoot/$GuestInputField");
-
-    private Transform Find(string path) => CodeLinkerUtil.FindByPath(transform, path)!;
-
-    private T Bind<T>(string path) where T : Component =>
-        Find(path).GetComponent<T>() ?? throw new InvalidOperationException("[DebugPage] " + path + " has no " + typeof(T).Name);
+    public Dropdown Dropdown => _dropdown ??= this.Child<Dropdown>("anchor/shareRoot/$Dropdown");
+    public Toggle GuideToggleUnit => _guideToggleUnit ??= this.Child<Toggle>("anchor/shareRoot/$GuideToggleUnit");
+    public Toggle DebugToggleUnit => _debugToggleUnit ??= this.Child<Toggle>("anchor/shareRoot/$DebugToggleUnit");
+    public GameObject DebugRoot => _debugRoot ??= this.Child("anchor/shareRoot/$DebugRoot").gameObject;
+    public InputField GuestInputField => _guestInputField ??= this.Child<InputField>("anchor/shareRoot/$DebugRoot/$GuestInputField");
 
     public override void OnCreate()
     {

@@ -67,7 +67,9 @@ public static class EntraceManager
         EntraceChnaged?.Invoke(value);
     }
 
-    internal static void ResetForTests()
+    static EntraceManager() => GameState.Register(Reset);
+
+    private static void Reset()
     {
         _entrace = "";
         _entraceList = null;

@@ -20,11 +20,16 @@ public static class GameException
     /// <summary>Drops the suspended requests before a logout; the network layer wires it.</summary>
     internal static Action DropSuspendedRequests { get; set; } = () => { };
 
-    /// <summary>Back to the launch defaults, so one test's switches never leak into the next.</summary>
-    internal static void ResetForTests()
+    static GameException() => GameState.Register(Reset);
+
+    /// <summary>Unwires the hooks and the log subscription the launch made.</summary>
+    private static void Reset()
     {
         Logout = () => { };
         DropSuspendedRequests = () => { };
+        // A subscription on an earlier host ended with it; only the current host's is undone.
+        if (_subscribedTo is not null && ReferenceEquals(_subscribedTo, EngineHost.Current)) Application.logMessageReceived -= OnLogMessage;
+        _subscribedTo = null;
     }
 
     /// <summary>

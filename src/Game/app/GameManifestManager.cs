@@ -23,8 +23,10 @@ public static class GameManifestManager
     /// </summary>
     public static Func<string?> NativeManifestSource { get; set; } = () => null;
 
-    /// <summary>Gives the shipped manifest text; tests put a manifest of their own here.</summary>
-    internal static Func<string?> CoreManifestSource { get; set; } = () => Resources.Load<TextAsset>("game-manifest")?.text;
+    static GameManifestManager() => GameState.Register(Reset);
+
+    /// <summary>Gives the shipped manifest text.</summary>
+    private static string? CoreManifestSource() => TestSeams.CoreManifest is { } source ? source() : Resources.Load<TextAsset>("game-manifest")?.text;
 
     /// <summary>
     /// Replaces the manifest's entrances with one entrance on the server at <paramref name="baseUrl"/> (its address
@@ -69,13 +71,12 @@ public static class GameManifestManager
         return tree is { IsObject: true } ? tree : JsonValue.NewObject();
     }
 
-    /// <summary>Forgets both parsed copies and the override, so a test starts from its own manifest.</summary>
-    internal static void ResetForTests()
+    /// <summary>Forgets both parsed copies, the override and the native source, so the next launch reads its own manifest.</summary>
+    private static void Reset()
     {
         _manifest = null;
         _coreManifest = null;
         _override.Clear();
         NativeManifestSource = () => null;
-        CoreManifestSource = () => Resources.Load<TextAsset>("game-manifest")?.text;
     }
 }

@@ -11,9 +11,6 @@ namespace Game.App;
 /// <summary>The launch, one synchronous pass that wires every service and opens the login page, and the logout.</summary>
 public static class GameService
 {
-    /// <summary>Each launch step's name as it runs; tests read the order from here.</summary>
-    internal static Action<string> StepObserver { get; set; } = _ => { };
-
     public static void Launch()
     {
         Step("keep screen awake");
@@ -41,7 +38,7 @@ public static class GameService
         UIEngine.Stuff.Forward<LoginPage>();
     }
 
-    private static void Step(string name) => StepObserver(name);
+    private static void Step(string name) => TestSeams.LaunchStep?.Invoke(name);
 
     public static void LogoutAndGotoLoginPage()
     {

@@ -17,8 +17,7 @@ public static class HandlerManager
     private static readonly string[] CreationOrder =
         ["GameEntrace", "GameGuide", "GameLocalNotification", "LoginNotificationManager", "GamePopView", "TravalHandler"];
 
-    /// <summary>Handler classes in the order they are created; the game's own order unless a test sets its own.</summary>
-    internal static Func<List<Type>> HandlerTypes { get; set; } = GameHandlerTypes;
+    static HandlerManager() => GameState.Register(Forget);
 
     /// <summary>Every handler class of the client in creation order; one the order does not name comes last, by full name.</summary>
     private static List<Type> GameHandlerTypes() =>
@@ -30,7 +29,7 @@ public static class HandlerManager
     public static void CreateHandlers()
     {
         var watch = Stopwatch.StartNew();
-        var types = HandlerTypes().Where(t => !t.IsAbstract).ToList();
+        var types = (TestSeams.HandlerTypes ?? GameHandlerTypes)().Where(t => !t.IsAbstract).ToList();
         foreach (var type in types)
         {
             var handler = (Handler)Activator.CreateInstance(type)!;
@@ -61,11 +60,10 @@ public static class HandlerManager
         return (T)handler;
     }
 
-    /// <summary>Forgets every handler, so a test can launch again in the same process.</summary>
-    internal static void ResetForTests()
+    /// <summary>Forgets every handler, so the next launch creates its own.</summary>
+    internal static void Forget()
     {
         dic.Clear();
         order.Clear();
-        HandlerTypes = GameHandlerTypes;
     }
 }

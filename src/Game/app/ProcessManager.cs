@@ -79,7 +79,10 @@ public static class ProcessManager
         mTempProcesses.Clear();
     }
 
-    internal static void ResetForTests()
+    static ProcessManager() => GameState.Register(Reset);
+
+    /// <summary>Drops every process and restores normal speed; the game-wide reset runs it.</summary>
+    internal static void Reset()
     {
         mProcesses.Clear();
         mTempProcesses.Clear();

@@ -7,6 +7,8 @@ public abstract class SceneObject<T> : MonoBehaviour where T : SceneObject<T>
 {
     private static T? _sceneInstance;
 
+    static SceneObject() => GameState.Register(static () => _sceneInstance = null);
+
     public static T SceneInstance
     {
         get

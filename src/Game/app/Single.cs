@@ -5,6 +5,8 @@ public abstract class Single<T> where T : Single<T>, new()
 {
     private static T? mInstance;
 
+    static Single() => GameState.Register(Release);
+
     public static T Instance => mInstance ??= new T();
 
     /// <summary>Drops the instance; the next read makes a new one.</summary>

@@ -10,6 +10,8 @@ public abstract class StuffObject<T> : MonoBehaviour where T : StuffObject<T>
 {
     private static T? _stuff;
 
+    static StuffObject() => GameState.Register(static () => _stuff = null);
+
     public static T Stuff
     {
         get

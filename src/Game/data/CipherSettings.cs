@@ -1,6 +1,7 @@
 using System.Text;
 using Engine;
 using Engine.Json;
+using Game.App;
 
 namespace Game.Data;
 
@@ -16,6 +17,8 @@ public sealed class CipherSettings
     private const int BlockBytes = 16;
 
     private static CipherSettings? current;
+
+    static CipherSettings() => GameState.Register(static () => current = null);
 
     public CipherSettings(string key, string iv, string? signSecret = null)
     {

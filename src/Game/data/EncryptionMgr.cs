@@ -1,4 +1,5 @@
 using Engine;
+using Game.App;
 
 namespace Game.Data;
 
@@ -9,6 +10,8 @@ namespace Game.Data;
 public static class EncryptionMgr
 {
     private static PayloadCipher? cipher;
+
+    static EncryptionMgr() => GameState.Register(static () => cipher = null);
 
     public static byte[] EncryptStringToBytes(string plainText) => Cipher.Encrypt(plainText);
 

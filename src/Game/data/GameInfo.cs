@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Game.App;
 using Game.Items;
 using Game.Net;
 
@@ -20,6 +21,8 @@ public sealed class GameInfo
     private const string DailyKind = "daily";
 
     private static GameInfo? _instance;
+
+    static GameInfo() => GameState.Register(static () => _instance = null);
 
     /// <summary>The game login reply (roles, cookie); from the game login to the logout.</summary>
     public UserGameServerInfo? userGameServerInfo;

@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 using Engine.Json;
+using Game.App;
 using Game.Data.Mapping;
 
 namespace Game.Data;
@@ -16,6 +17,8 @@ namespace Game.Data;
 public class JsonMapper
 {
     private static JsonMapper? mInstance;
+
+    static JsonMapper() => GameState.Register(static () => mInstance = null);
 
     private static readonly WrapperFactory DefaultFactory = static () => new JsonValue();
 
@@ -50,6 +53,11 @@ public class JsonMapper
     public static JsonWriter CreateWriter() => new() { DoubleSignificantDigits = 15 };
 
     /// <summary>Reads one value of type T; null (the default of T) for no value. Trailing text is an error.</summary>
+    /// <exception cref="JsonParseException">The text is not JSON, or has trailing text.</exception>
+    /// <exception cref="JsonMapperException">The JSON cannot be mapped onto the type.</exception>
+    /// <exception cref="OverflowException">A number is beyond the range of the member it fills.</exception>
+    /// <exception cref="FormatException">A text that is not a number fills a floating-point member.</exception>
+    /// <exception cref="ArgumentException">A dictionary gets a name twice, or a name for keys that are not text.</exception>
     public T ToObject<T>(string json)
     {
         ArgumentNullException.ThrowIfNull(json);

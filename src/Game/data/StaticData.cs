@@ -15,6 +15,8 @@ public sealed class StaticData
     private const string ResourceFolder = "StaticData/";
     private static StaticData? _instance;
 
+    static StaticData() => GameState.Register(static () => _instance = null);
+
     private readonly Func<string, string?> localSource;
     private readonly Dictionary<string, string> networkQamTableStringDic = new(StringComparer.Ordinal);
     private bool isNetowrkModle;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Game.App.Res;
+using Game.App;
 using Game.Net;
 using Game.UI;
 
@@ -21,8 +22,8 @@ public class AnimCtrl : MonoBehaviour
     public List<int> day_action = new() { 0, 1, 2, 4, 6, 7, 8, 9 };
     public List<int> night_action = new() { 3, 5, 6, 8 };
 
-    /// <summary>Picks a position in [0, count); tests put their own choice here.</summary>
-    internal static Func<int, int> Pick { get; set; } = static count => System.Random.Shared.Next(count);
+    /// <summary>Picks a position in [0, count).</summary>
+    private static int Pick(int count) => TestSeams.RoomActionPick?.Invoke(count) ?? System.Random.Shared.Next(count);
 
     protected override void OnEnable() => RefreshRoomAnim();
 

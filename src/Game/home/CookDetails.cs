@@ -49,33 +49,33 @@ public class CookDetails : MonoBehaviour
     // Counts the icon loads, so that a dish picture arriving after the panel moved on is dropped.
     private int _iconVersion;
 
-    public Text DetailsTitleText => _detailsTitleText ??= Find<Text>("TitleImage/$DetailsTitleText");
+    public Text DetailsTitleText => _detailsTitleText ??= this.Child<Text>("TitleImage/$DetailsTitleText");
 
-    public ScrollRect DescScrollView => _descScrollView ??= Find<ScrollRect>("$DescScrollView");
+    public ScrollRect DescScrollView => _descScrollView ??= this.Child<ScrollRect>("$DescScrollView");
 
-    public LocalizationText DescText => _descText ??= Find<LocalizationText>("$DescScrollView/Viewport/$DescText");
+    public LocalizationText DescText => _descText ??= this.Child<LocalizationText>("$DescScrollView/Viewport/$DescText");
 
-    public ButtonUnit GetButton => _getButton ??= Find<ButtonUnit>("$GetButton");
+    public ButtonUnit GetButton => _getButton ??= this.Child<ButtonUnit>("$GetButton");
 
-    public RectTransform DetailsProgress => _detailsProgress ??= Find<RectTransform>("$DetailsProgress");
+    public RectTransform DetailsProgress => _detailsProgress ??= this.Child<RectTransform>("$DetailsProgress");
 
-    public Slider CookSlider => _cookSlider ??= Find<Slider>("$DetailsProgress/$CookSlider");
+    public Slider CookSlider => _cookSlider ??= this.Child<Slider>("$DetailsProgress/$CookSlider");
 
-    public Text ProgressHeadText => _progressHeadText ??= Find<Text>("$DetailsProgress/$ProgressHeadText");
+    public Text ProgressHeadText => _progressHeadText ??= this.Child<Text>("$DetailsProgress/$ProgressHeadText");
 
-    public Text FinishedHeadText => _finishedHeadText ??= Find<Text>("$DetailsProgress/$FinishedHeadText");
+    public Text FinishedHeadText => _finishedHeadText ??= this.Child<Text>("$DetailsProgress/$FinishedHeadText");
 
-    public Image CookImage => _cookImage ??= Find<Image>("$DetailsProgress/$CookImage");
+    public Image CookImage => _cookImage ??= this.Child<Image>("$DetailsProgress/$CookImage");
 
-    public RawImage CookIcon => _cookIcon ??= Find<RawImage>("$DetailsProgress/$CookIcon");
+    public RawImage CookIcon => _cookIcon ??= this.Child<RawImage>("$DetailsProgress/$CookIcon");
 
-    public ButtonUnit SpeedupButton => _speedupButton ??= Find<ButtonUnit>("$SpeedupButton");
+    public ButtonUnit SpeedupButton => _speedupButton ??= this.Child<ButtonUnit>("$SpeedupButton");
 
-    public ButtonUnit CookButton => _cookButton ??= Find<ButtonUnit>("$CookButton");
+    public ButtonUnit CookButton => _cookButton ??= this.Child<ButtonUnit>("$CookButton");
 
-    public RectTransform Items => _items ??= Find<RectTransform>("$Items");
+    public RectTransform Items => _items ??= this.Child<RectTransform>("$Items");
 
-    public ViewList ItemList => _itemList ??= Find<ViewList>("$Items/$ItemList");
+    public ViewList ItemList => _itemList ??= this.Child<ViewList>("$Items/$ItemList");
 
     public CookDetailsModel? Data => mData as CookDetailsModel;
 
@@ -84,9 +84,6 @@ public class CookDetails : MonoBehaviour
 
     public CookState State { get; private set; }
 
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[CookDetails] " + path + " has no " + typeof(T).Name);
 
     public void SetInfo(object? data)
     {

@@ -33,31 +33,28 @@ public class CookElement : ViewNode
     // Counts the refreshes, so that an icon finishing its load after the cell moved on to another recipe is dropped.
     private int _showVersion;
 
-    public Image BgImage => _bgImage ??= Find<Image>("$BgImage");
+    public Image BgImage => _bgImage ??= this.Child<Image>("$BgImage");
 
-    public Image SelectImage => _selectImage ??= Find<Image>("$SelectImage");
+    public Image SelectImage => _selectImage ??= this.Child<Image>("$SelectImage");
 
-    public RawImage IconImage => _iconImage ??= Find<RawImage>("$IconImage");
+    public RawImage IconImage => _iconImage ??= this.Child<RawImage>("$IconImage");
 
-    public Image SuffecientImage => _suffecientImage ??= Find<Image>("$SuffecientImage");
+    public Image SuffecientImage => _suffecientImage ??= this.Child<Image>("$SuffecientImage");
 
-    public Text NameText => _nameText ??= Find<Text>("$NameText");
+    public Text NameText => _nameText ??= this.Child<Text>("$NameText");
 
-    public RectTransform Progress => _progress ??= Find<RectTransform>("$Progress");
+    public RectTransform Progress => _progress ??= this.Child<RectTransform>("$Progress");
 
-    public Slider CookItemSlider => _cookItemSlider ??= Find<Slider>("$Progress/$CookItemSlider");
+    public Slider CookItemSlider => _cookItemSlider ??= this.Child<Slider>("$Progress/$CookItemSlider");
 
-    public Text InProgressText => _inProgressText ??= Find<Text>("$Progress/$InProgressText");
+    public Text InProgressText => _inProgressText ??= this.Child<Text>("$Progress/$InProgressText");
 
-    public Text FinishedText => _finishedText ??= Find<Text>("$Progress/$FinishedText");
+    public Text FinishedText => _finishedText ??= this.Child<Text>("$Progress/$FinishedText");
 
-    public Image InsufficientImage => _insufficientImage ??= Find<Image>("$InsufficientImage");
+    public Image InsufficientImage => _insufficientImage ??= this.Child<Image>("$InsufficientImage");
 
     public CookElementModel? Data => mData as CookElementModel;
 
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[CookElement] " + path + " has no " + typeof(T).Name);
 
     /// <summary>No task for the zero date, in progress while the end lies ahead, finished after it.</summary>
     public static TaskState GetCookState(DateTime endTime)

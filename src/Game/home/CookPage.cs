@@ -52,17 +52,17 @@ public class CookPage : Page
     private static readonly List<string> AllowedErrors = new() { "error" };
     private static readonly DateTime ZeroDate = new(0);
 
-    public ViewList CookList => _cookList ??= Find<ViewList>("$CookList");
+    public ViewList CookList => _cookList ??= this.Child<ViewList>("$CookList");
 
-    public CookDetails Details => _details ??= Find<CookDetails>("$Details");
+    public CookDetails Details => _details ??= this.Child<CookDetails>("$Details");
 
-    public ViewList PageDotViewList => _pageDotViewList ??= Find<ViewList>("$PageDotViewList");
+    public ViewList PageDotViewList => _pageDotViewList ??= this.Child<ViewList>("$PageDotViewList");
 
-    public Button NextButton => _nextButton ??= Find<Button>("$NextButton");
+    public Button NextButton => _nextButton ??= this.Child<Button>("$NextButton");
 
-    public Button PrevButton => _prevButton ??= Find<Button>("$PrevButton");
+    public Button PrevButton => _prevButton ??= this.Child<Button>("$PrevButton");
 
-    public ButtonUnit DrawButton => _drawButton ??= Find<ButtonUnit>("$DrawButton");
+    public ButtonUnit DrawButton => _drawButton ??= this.Child<ButtonUnit>("$DrawButton");
 
     /// <summary>The rectangle of the page-dot list, whose width follows the page count.</summary>
     public RectTransform PagingContentTrans => (RectTransform)PageDotViewList.transform;
@@ -73,9 +73,6 @@ public class CookPage : Page
     /// <summary>The recipes in the order of the last refresh, every page of them.</summary>
     public IReadOnlyList<CookingTravelRow> SortedRecipes => _shown;
 
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[CookPage] " + path + " has no " + typeof(T).Name);
 
     private static bool InForceGuide => ItemHelper.IsInForceGuide?.Invoke() == true;
 

@@ -14,12 +14,10 @@ public class CookRecipeNode : ViewNode
     private CanvasGroup? _group;
     private Text? _heldText;
 
-    public ItemUnit ItemUnit => _itemUnit ??= CodeLinkerUtil.FindByPath(transform, "$ItemUnit")!.GetComponent<ItemUnit>()
-        ?? throw new InvalidOperationException("[CookRecipeNode] $ItemUnit has no ItemUnit");
+    public ItemUnit ItemUnit => _itemUnit ??= this.Child<ItemUnit>("$ItemUnit");
 
     /// <summary>"held/needed" under the item, so the player sees what is missing without counting the bag.</summary>
-    public Text HeldText => _heldText ??= CodeLinkerUtil.FindByPath(transform, "$HeldText")!.GetComponent<Text>()
-        ?? throw new InvalidOperationException("[CookRecipeNode] $HeldText has no Text");
+    public Text HeldText => _heldText ??= this.Child<Text>("$HeldText");
 
     public CookRecipeModel? Data => mData as CookRecipeModel;
 

@@ -17,19 +17,15 @@ public class CountryardUnit : MonoBehaviour
     /// <summary>The yard's sideways pan, set by the template.</summary>
     public TouchControl? touchCtrl;
 
-    public Image BuildingImage => _building ??= Find<Image>("$building");
+    public Image BuildingImage => _building ??= this.Child<Image>("$building");
 
-    public Image Mailbox => _mailbox ??= Find<Image>("$building/$mailbox");
+    public Image Mailbox => _mailbox ??= this.Child<Image>("$building/$mailbox");
 
-    public Image Room => _room ??= Find<Image>("$building/$room");
+    public Image Room => _room ??= this.Child<Image>("$building/$room");
 
-    public PlantField Plant => _plant ??= Find<PlantField>("$building/$Plant");
+    public PlantField Plant => _plant ??= this.Child<PlantField>("$building/$Plant");
 
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[CountryardUnit] " + path + " has no " + typeof(T).Name);
-
-    /// <summary>Every home refresh while the yard shows. The visiting guest arrives with its own feature.</summary>
+    /// <summary>Every home refresh while the yard shows: refreshes the planting field.</summary>
     public void OnRefresh() => Plant.OnRefresh();
 
     public void OnMail()

@@ -36,28 +36,15 @@ public sealed class GuideManager : Single<GuideManager>
         else JumpTo(row.page ?? "");
     }
 
-    public async void JumpTo(string name)
+    /// <summary>Opens the page of that name when its feature is open, and otherwise says it is not; returns at once.</summary>
+    public void JumpTo(string name) => Engine.Routine.Run(() => JumpToAsync(name));
+
+    private async Task JumpToAsync(string name)
     {
-        try
-        {
-            if (isSystemOpen(name)) await UIEngine.Stuff.ForwardOrBackTo(name, null);
-            else await DialogManager.AskAsync(BaseDialogStyle.ConfirmOnly, Localization.Get("messge"), Localization.Get("system_not_open"));
-        }
-        catch (Exception ex)
-        {
-            Engine.Debug.LogException(ex);
-        }
+        if (isSystemOpen(name)) await UIEngine.Stuff.ForwardOrBackTo(name, null);
+        else await DialogManager.AskAsync(BaseDialogStyle.ConfirmOnly, Localization.Get("messge"), Localization.Get("system_not_open"));
     }
 
-    private static async void Confirm(string key)
-    {
-        try
-        {
-            await DialogManager.AskAsync(BaseDialogStyle.ConfirmOnly, Localization.Get("messge"), Localization.Get(key));
-        }
-        catch (Exception ex)
-        {
-            Engine.Debug.LogException(ex);
-        }
-    }
+    private static void Confirm(string key) =>
+        Engine.Routine.Run(() => DialogManager.AskAsync(BaseDialogStyle.ConfirmOnly, Localization.Get("messge"), Localization.Get(key)));
 }

@@ -49,37 +49,37 @@ public class MainPage : Page
     private bool inYard = true;
     public bool ShowAnim;
 
-    public ButtonUnit PackBtn => _packBtn ??= Find<ButtonUnit>("TopMenu/$PackBtn");
+    public ButtonUnit PackBtn => _packBtn ??= this.Child<ButtonUnit>("TopMenu/$PackBtn");
 
-    public Image BagIcon => _bagIcon ??= Find<Image>("TopMenu/$PackBtn/$BagIcon");
+    public Image BagIcon => _bagIcon ??= this.Child<Image>("TopMenu/$PackBtn/$BagIcon");
 
-    public ButtonUnit CollectionBtn => _collectionBtn ??= Find<ButtonUnit>("TopMenu/$CollectionBtn");
+    public ButtonUnit CollectionBtn => _collectionBtn ??= this.Child<ButtonUnit>("TopMenu/$CollectionBtn");
 
-    public Image CollectionIcon => _collectionIcon ??= Find<Image>("TopMenu/$CollectionBtn/$CollectionIcon");
+    public Image CollectionIcon => _collectionIcon ??= this.Child<Image>("TopMenu/$CollectionBtn/$CollectionIcon");
 
-    public ButtonUnit TaskBtn => _taskBtn ??= Find<ButtonUnit>("TopMenu/$TaskBtn");
+    public ButtonUnit TaskBtn => _taskBtn ??= this.Child<ButtonUnit>("TopMenu/$TaskBtn");
 
-    public Image TaskIcon => _taskIcon ??= Find<Image>("TopMenu/$TaskBtn/$TaskIcon");
+    public Image TaskIcon => _taskIcon ??= this.Child<Image>("TopMenu/$TaskBtn/$TaskIcon");
 
-    public ButtonUnit Setting => _setting ??= Find<ButtonUnit>("$Setting");
+    public ButtonUnit Setting => _setting ??= this.Child<ButtonUnit>("$Setting");
 
-    public ButtonUnit Cook => _cook ??= Find<ButtonUnit>("$Cook");
+    public ButtonUnit Cook => _cook ??= this.Child<ButtonUnit>("$Cook");
 
-    public ButtonUnit Button_invite => _button_invite ??= Find<ButtonUnit>("$Button_invite");
+    public ButtonUnit Button_invite => _button_invite ??= this.Child<ButtonUnit>("$Button_invite");
 
-    public RectTransform RoomUI => _roomUI ??= Find<RectTransform>("$RoomUI");
+    public RectTransform RoomUI => _roomUI ??= this.Child<RectTransform>("$RoomUI");
 
-    public ButtonUnit PracticeBtn => _practiceBtn ??= Find<ButtonUnit>("$RoomUI/$PracticeBtn");
+    public ButtonUnit PracticeBtn => _practiceBtn ??= this.Child<ButtonUnit>("$RoomUI/$PracticeBtn");
 
-    public ButtonUnit YardBtn => _yardBtn ??= Find<ButtonUnit>("$RoomUI/$YardBtn");
+    public ButtonUnit YardBtn => _yardBtn ??= this.Child<ButtonUnit>("$RoomUI/$YardBtn");
 
-    public RectTransform YardUI => _yardUI ??= Find<RectTransform>("$YardUI");
+    public RectTransform YardUI => _yardUI ??= this.Child<RectTransform>("$YardUI");
 
-    public ButtonUnit RoomBtn => _roomBtn ??= Find<ButtonUnit>("$YardUI/$RoomBtn");
+    public ButtonUnit RoomBtn => _roomBtn ??= this.Child<ButtonUnit>("$YardUI/$RoomBtn");
 
-    public WalletUnit WalletUnit => _walletUnit ??= Find<WalletUnit>("$YardUI/WalletPos/$WalletUnit");
+    public WalletUnit WalletUnit => _walletUnit ??= this.Child<WalletUnit>("$YardUI/WalletPos/$WalletUnit");
 
-    public Image Mask => _mask ??= Find<Image>("$Mask");
+    public Image Mask => _mask ??= this.Child<Image>("$Mask");
 
     /// <summary>The scene shown now (yard or room), or null before the first refresh.</summary>
     public GameObject? Building => building;
@@ -88,10 +88,6 @@ public class MainPage : Page
 
     /// <summary>The scenes made so far, by template path.</summary>
     public IReadOnlyDictionary<string, GameObject> Buildings => buildingDic;
-
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[MainPage] " + path + " has no " + typeof(T).Name);
 
     private static bool InForceGuide => ItemHelper.IsInForceGuide?.Invoke() == true;
 
@@ -152,9 +148,9 @@ public class MainPage : Page
             Mask.gameObject.SetActive(false);
         }
         Refresh();
-        // The red banner after a new advert comes with its own feature; the count is still tracked so that
-        // the banner shows only for adverts watched since the last visit.
-        lastAdWatchedTimes = GameAd.AdWatchedTimes;
+        var count = GameAd.AdWatchedTimes;
+        if (count != lastAdWatchedTimes && !InForceGuide) RedBannerManager.Show();
+        lastAdWatchedTimes = count;
     }
 
     /// <summary>Another page covers the home page: the scene stops hearing touches until the next refresh settles.</summary>
@@ -320,5 +316,5 @@ public class MainPage : Page
         Debug.Log(await ADManager.Stuff.ShowNextAdAsync() ? "发奖励" : "不发奖励");
     }
 
-    internal static void ResetForTests() => firstEnterMainPage = true;
+    static MainPage() => GameState.Register(static () => firstEnterMainPage = true);
 }

@@ -58,32 +58,28 @@ public class PlantField : MonoBehaviour
     private static readonly Vector3 IconPosition = new(0, 35, 0);
     private static readonly List<string> AllowedErrors = new() { "error" };
 
-    /// <summary>Picks a position in [0, count) for the harvest flight; tests put their own choice here.</summary>
-    internal static Func<int, int> PickIcon { get; set; } = static count => System.Random.Shared.Next(count);
+    /// <summary>Picks a position in [0, count) for the harvest flight.</summary>
+    private static int PickIcon(int count) => TestSeams.PlantIconPick?.Invoke(count) ?? System.Random.Shared.Next(count);
 
-    public RectTransform IconPlant => _iconPlant ??= Find<RectTransform>("$IconPlant");
+    public RectTransform IconPlant => _iconPlant ??= this.Child<RectTransform>("$IconPlant");
 
-    public RectTransform PlantSmall => _plantSmall ??= Find<RectTransform>("$PlantSmall");
+    public RectTransform PlantSmall => _plantSmall ??= this.Child<RectTransform>("$PlantSmall");
 
-    public Image Plant1 => _plant1 ??= Find<Image>("$PlantSmall/$Plant1");
+    public Image Plant1 => _plant1 ??= this.Child<Image>("$PlantSmall/$Plant1");
 
-    public RectTransform Plant2 => _plant2 ??= Find<RectTransform>("$PlantSmall/$Plant2");
+    public RectTransform Plant2 => _plant2 ??= this.Child<RectTransform>("$PlantSmall/$Plant2");
 
-    public RectTransform Plant3 => _plant3 ??= Find<RectTransform>("$PlantSmall/$Plant3");
+    public RectTransform Plant3 => _plant3 ??= this.Child<RectTransform>("$PlantSmall/$Plant3");
 
-    public ButtonUnit HarvesBtn => _harvesBtn ??= Find<ButtonUnit>("btn/$HarvesBtn");
+    public ButtonUnit HarvesBtn => _harvesBtn ??= this.Child<ButtonUnit>("btn/$HarvesBtn");
 
-    public ButtonUnit PlantBtn => _plantBtn ??= Find<ButtonUnit>("btn/$PlantBtn");
+    public ButtonUnit PlantBtn => _plantBtn ??= this.Child<ButtonUnit>("btn/$PlantBtn");
 
-    public RectTransform PlantProgress => _plantProgress ??= Find<RectTransform>("$PlantProgress");
+    public RectTransform PlantProgress => _plantProgress ??= this.Child<RectTransform>("$PlantProgress");
 
-    public Slider PlantSlider => _plantSlider ??= Find<Slider>("$PlantProgress/$PlantSlider");
+    public Slider PlantSlider => _plantSlider ??= this.Child<Slider>("$PlantProgress/$PlantSlider");
 
-    public Button SpeedupBtn => _speedupBtn ??= Find<Button>("$PlantProgress/$SpeedupBtn");
-
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[PlantField] " + path + " has no " + typeof(T).Name);
+    public Button SpeedupBtn => _speedupBtn ??= this.Child<Button>("$PlantProgress/$SpeedupBtn");
 
     protected override void Awake() => FindBag();
 

@@ -16,20 +16,18 @@ public class RoomUnit : MonoBehaviour
     /// <summary>The room's sideways pan, set by the template.</summary>
     public TouchControl? touchCtrl;
 
-    public Image Room03 => _room03 ??= Find<Image>("$building/$room03");
+    public Image Room03 => _room03 ??= this.Child<Image>("$building/$room03");
 
-    public Image Room04 => _room04 ??= Find<Image>("$building/$room04");
+    public Image Room04 => _room04 ??= this.Child<Image>("$building/$room04");
 
-    public Image Room06 => _room06 ??= Find<Image>("$building/$room06");
+    public Image Room06 => _room06 ??= this.Child<Image>("$building/$room06");
 
-    public AnimCtrl AnimCtrl => _animCtrl ??= Find<AnimCtrl>("$building/$AnimCtrl");
+    public AnimCtrl AnimCtrl => _animCtrl ??= this.Child<AnimCtrl>("$building/$AnimCtrl");
 
     /// <summary>Whether the character is away on a trip; trips arrive with their own feature and install it.</summary>
     public static Func<bool> IsInTravel { get; set; } = static () => false;
 
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[RoomUnit] " + path + " has no " + typeof(T).Name);
+    static RoomUnit() => GameState.Register(static () => IsInTravel = static () => false);
 
     public void RefreshRoom()
     {

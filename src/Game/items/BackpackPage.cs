@@ -14,17 +14,14 @@ public class BackpackPage : Page
     private VirtualGridScrollView? _listScrollView;
     private TabGroupUnit? _tabGroupUnit;
 
-    public Image TiledBgImage => _tiledBgImage ??= Find<Image>("$TiledBgImage");
+    public Image TiledBgImage => _tiledBgImage ??= this.Child<Image>("$TiledBgImage");
 
-    public Image Empty => _empty ??= Find<Image>("bg/$Empty");
+    public Image Empty => _empty ??= this.Child<Image>("bg/$Empty");
 
-    public VirtualGridScrollView ListScrollView => _listScrollView ??= Find<VirtualGridScrollView>("bg/$ListScrollView");
+    public VirtualGridScrollView ListScrollView => _listScrollView ??= this.Child<VirtualGridScrollView>("bg/$ListScrollView");
 
-    public TabGroupUnit TabGroupUnit => _tabGroupUnit ??= Find<TabGroupUnit>("bg/$TabGroupUnit");
+    public TabGroupUnit TabGroupUnit => _tabGroupUnit ??= this.Child<TabGroupUnit>("bg/$TabGroupUnit");
 
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[BackpackPage] " + path + " has no " + typeof(T).Name);
 
     public override void OnCreate()
     {

@@ -12,15 +12,12 @@ public class CollectionPage : Page
     private TabGroupUnit? _tabGroupUnit;
     private VirtualGridScrollView? _listScrollView;
 
-    public Image TiledBgImage => _tiledBgImage ??= Find<Image>("$TiledBgImage");
+    public Image TiledBgImage => _tiledBgImage ??= this.Child<Image>("$TiledBgImage");
 
-    public TabGroupUnit TabGroupUnit => _tabGroupUnit ??= Find<TabGroupUnit>("bg/$TabGroupUnit");
+    public TabGroupUnit TabGroupUnit => _tabGroupUnit ??= this.Child<TabGroupUnit>("bg/$TabGroupUnit");
 
-    public VirtualGridScrollView ListScrollView => _listScrollView ??= Find<VirtualGridScrollView>("bg/$ListScrollView");
+    public VirtualGridScrollView ListScrollView => _listScrollView ??= this.Child<VirtualGridScrollView>("bg/$ListScrollView");
 
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[CollectionPage] " + path + " has no " + typeof(T).Name);
 
     public override void OnCreate()
     {

@@ -15,19 +15,15 @@ public class GetItemPage : Page
     private ItemWrap[] itemwraps = Array.Empty<ItemWrap>();
     private List<ItemMode>? items;
 
-    public Image BgImage => _bgImage ??= Find<Image>("Root/$BgImage");
+    public Image BgImage => _bgImage ??= this.Child<Image>("Root/$BgImage");
 
-    public HorizontalLayoutGroup Content => _content ??= Find<HorizontalLayoutGroup>("Root/$BgImage/$Content");
+    public HorizontalLayoutGroup Content => _content ??= this.Child<HorizontalLayoutGroup>("Root/$BgImage/$Content");
 
-    public Button Button => _button ??= Find<Button>("Root/$BgImage/$Button");
+    public Button Button => _button ??= this.Child<Button>("Root/$BgImage/$Button");
 
     public IReadOnlyList<ItemWrap> ItemWraps => itemwraps;
 
     public IReadOnlyList<ItemMode>? Items => items;
-
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[GetItemPage] " + path + " has no " + typeof(T).Name);
 
     public override void OnCreate()
     {

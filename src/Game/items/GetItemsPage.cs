@@ -14,17 +14,13 @@ public class GetItemsPage : Page
     private VirtualGridScrollView? _listScrollView;
     private List<ItemMode>? items;
 
-    public Image BgImage => _bgImage ??= Find<Image>("$BgImage");
+    public Image BgImage => _bgImage ??= this.Child<Image>("$BgImage");
 
-    public Button Button => _button ??= Find<Button>("$BgImage/$Button");
+    public Button Button => _button ??= this.Child<Button>("$BgImage/$Button");
 
-    public VirtualGridScrollView ListScrollView => _listScrollView ??= Find<VirtualGridScrollView>("$BgImage/$ListScrollView");
+    public VirtualGridScrollView ListScrollView => _listScrollView ??= this.Child<VirtualGridScrollView>("$BgImage/$ListScrollView");
 
     public IReadOnlyList<ItemMode>? Items => items;
-
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[GetItemsPage] " + path + " has no " + typeof(T).Name);
 
     public override void OnCreate() => ListScrollView.onSetControl = OnElementSyc;
 

@@ -16,19 +16,15 @@ public class ItemElement : MonoBehaviour
 
     public ItemElementModel? Data => mData as ItemElementModel;
 
-    public Text TitleText => _titleText ??= Find<Text>("TitleImage/$TitleText");
+    public Text TitleText => _titleText ??= this.Child<Text>("TitleImage/$TitleText");
 
-    public Text DescText => _descText ??= Find<Text>("$DescText");
+    public Text DescText => _descText ??= this.Child<Text>("$DescText");
 
-    public RectTransform ItemPos => _itemPos ??= (RectTransform)CodeLinkerUtil.FindByPath(transform, "$ItemPos")!;
+    public RectTransform ItemPos => _itemPos ??= this.Child<RectTransform>("$ItemPos");
 
-    public ItemUnit ItemUnit => _itemUnit ??= Find<ItemUnit>("$ItemPos/$ItemUnit");
+    public ItemUnit ItemUnit => _itemUnit ??= this.Child<ItemUnit>("$ItemPos/$ItemUnit");
 
-    public RectTransform Selected => _selected ??= (RectTransform)CodeLinkerUtil.FindByPath(transform, "$Selected")!;
-
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[ItemElement] " + path + " has no " + typeof(T).Name);
+    public RectTransform Selected => _selected ??= this.Child<RectTransform>("$Selected");
 
     public void SetData(object? data)
     {

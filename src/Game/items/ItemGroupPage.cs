@@ -15,19 +15,16 @@ public class ItemGroupPage : Page
     private ButtonUnit? _gameButton;
     private ItemUnit? _itemUnit;
 
-    public Text TitleText => _titleText ??= Find<Text>("Offset/Title/$TitleText");
+    public Text TitleText => _titleText ??= this.Child<Text>("Offset/Title/$TitleText");
 
-    public VirtualGridScrollView ListScrollView => _listScrollView ??= Find<VirtualGridScrollView>("Offset/$ListScrollView");
+    public VirtualGridScrollView ListScrollView => _listScrollView ??= this.Child<VirtualGridScrollView>("Offset/$ListScrollView");
 
-    public Image Empty => _empty ??= Find<Image>("Offset/$Empty");
+    public Image Empty => _empty ??= this.Child<Image>("Offset/$Empty");
 
-    public ButtonUnit GameButton => _gameButton ??= Find<ButtonUnit>("Offset/$GameButton");
+    public ButtonUnit GameButton => _gameButton ??= this.Child<ButtonUnit>("Offset/$GameButton");
 
-    public ItemUnit ItemUnit => _itemUnit ??= Find<ItemUnit>("Offset/$ItemUnit");
+    public ItemUnit ItemUnit => _itemUnit ??= this.Child<ItemUnit>("Offset/$ItemUnit");
 
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[ItemGroupPage] " + path + " has no " + typeof(T).Name);
 
     public override void OnCreate() => ListScrollView.onSetControl = OnElementSyc;
 

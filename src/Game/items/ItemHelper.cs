@@ -170,7 +170,9 @@ public static class ItemHelper
 
     private static Task OpenDetail(string pageName, ItemMode im) => UIEngine.Stuff.ForwardOrBackTo(pageName, im);
 
-    internal static void ResetForTests()
+    static ItemHelper() => GameState.Register(Reset);
+
+    private static void Reset()
     {
         firstMetItems.Clear();
         IsInForceGuide = null;

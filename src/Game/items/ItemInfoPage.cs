@@ -21,21 +21,18 @@ public class ItemInfoPage : Page
     private Text? _title;
     private Text? _content;
 
-    public Image BgImage => _bgImage ??= Find<Image>("Root/$BgImage");
+    public Image BgImage => _bgImage ??= this.Child<Image>("Root/$BgImage");
 
-    public ItemUnit ItemUnit => _itemUnit ??= Find<ItemUnit>("Root/$BgImage/$ItemUnit");
+    public ItemUnit ItemUnit => _itemUnit ??= this.Child<ItemUnit>("Root/$BgImage/$ItemUnit");
 
-    public Button Button => _button ??= Find<Button>("Root/$BgImage/$Button");
+    public Button Button => _button ??= this.Child<Button>("Root/$BgImage/$Button");
 
-    public Button ShareBtn => _shareBtn ??= Find<Button>("Root/$BgImage/$ShareBtn");
+    public Button ShareBtn => _shareBtn ??= this.Child<Button>("Root/$BgImage/$ShareBtn");
 
-    public Text Title => _title ??= Find<Text>("Root/$BgImage/TitleBg/$Title");
+    public Text Title => _title ??= this.Child<Text>("Root/$BgImage/TitleBg/$Title");
 
-    public Text Content => _content ??= Find<Text>("Root/$BgImage/ContentBG/$Content");
+    public Text Content => _content ??= this.Child<Text>("Root/$BgImage/ContentBG/$Content");
 
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[ItemInfoPage] " + path + " has no " + typeof(T).Name);
 
     public override void OnNavigatedTo(object? param)
     {

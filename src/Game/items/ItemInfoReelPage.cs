@@ -30,33 +30,30 @@ public class ItemInfoReelPage : Page
     private RectTransform? _lockMode;
     public ItemMode? im;
 
-    public Image BgImage => _bgImage ??= Find<Image>("$BgImage");
+    public Image BgImage => _bgImage ??= this.Child<Image>("$BgImage");
 
-    public ItemUnit ItemUnit => _itemUnit ??= Find<ItemUnit>("$BgImage/root/$ItemUnit");
+    public ItemUnit ItemUnit => _itemUnit ??= this.Child<ItemUnit>("$BgImage/root/$ItemUnit");
 
-    public ButtonUnit Button => _button ??= Find<ButtonUnit>("$BgImage/root/$Button");
+    public ButtonUnit Button => _button ??= this.Child<ButtonUnit>("$BgImage/root/$Button");
 
-    public Text Title => _title ??= Find<Text>("$BgImage/root/TitleBg/$Title");
+    public Text Title => _title ??= this.Child<Text>("$BgImage/root/TitleBg/$Title");
 
-    public Image Bg => _bg ??= Find<Image>("$BgImage/root/TitleBg/$bg");
+    public Image Bg => _bg ??= this.Child<Image>("$BgImage/root/TitleBg/$bg");
 
-    public RawImage Calligraphy => _calligraphy ??= Find<RawImage>("$BgImage/root/$calligraphy");
+    public RawImage Calligraphy => _calligraphy ??= this.Child<RawImage>("$BgImage/root/$calligraphy");
 
-    public RectTransform UnlockMode => _unlockMode ??= Find<RectTransform>("$BgImage/root/$UnlockMode");
+    public RectTransform UnlockMode => _unlockMode ??= this.Child<RectTransform>("$BgImage/root/$UnlockMode");
 
-    public Image Seal => _seal ??= Find<Image>("$BgImage/root/$UnlockMode/$seal");
+    public Image Seal => _seal ??= this.Child<Image>("$BgImage/root/$UnlockMode/$seal");
 
-    public Button ShareBtn => _shareBtn ??= Find<Button>("$BgImage/root/$UnlockMode/$ShareBtn");
+    public Button ShareBtn => _shareBtn ??= this.Child<Button>("$BgImage/root/$UnlockMode/$ShareBtn");
 
-    public Text Content => _content ??= Find<Text>("$BgImage/root/$UnlockMode/$Content");
+    public Text Content => _content ??= this.Child<Text>("$BgImage/root/$UnlockMode/$Content");
 
-    public Text OriginName => _originName ??= Find<Text>("$BgImage/root/$UnlockMode/$OriginName");
+    public Text OriginName => _originName ??= this.Child<Text>("$BgImage/root/$UnlockMode/$OriginName");
 
-    public RectTransform LockMode => _lockMode ??= Find<RectTransform>("$BgImage/root/$LockMode");
+    public RectTransform LockMode => _lockMode ??= this.Child<RectTransform>("$BgImage/root/$LockMode");
 
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[ItemInfoReelPage] " + path + " has no " + typeof(T).Name);
 
     protected override void OnEnable()
     {

@@ -36,18 +36,14 @@ public class ItemListPage : Page
     private readonly List<ItemElementModel> ownRows = new();
     private Dictionary<string, object?>? args;
 
-    public Text TitleText => _titleText ??= Find<Text>("Offset/Title/$TitleText");
+    public Text TitleText => _titleText ??= this.Child<Text>("Offset/Title/$TitleText");
 
-    public ScrollRect ListScrollView => _listScrollView ??= Find<ScrollRect>("Offset/$ListScrollView");
+    public ScrollRect ListScrollView => _listScrollView ??= this.Child<ScrollRect>("Offset/$ListScrollView");
 
-    public Image Empty => _empty ??= Find<Image>("Offset/$Empty");
+    public Image Empty => _empty ??= this.Child<Image>("Offset/$Empty");
 
     /// <summary>The rows on show, in display order.</summary>
     public IReadOnlyList<object> Rows => mListModelObjList;
-
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[ItemListPage] " + path + " has no " + typeof(T).Name);
 
     /// <summary>
     /// Opens (or returns to) the chooser for an item type and installs the callback; the page stays open until

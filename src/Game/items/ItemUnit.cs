@@ -28,15 +28,15 @@ public class ItemUnit : MonoNode
     // Counts the calls of SetData, so that a load finishing after the unit moved on to another item is dropped.
     private int showVersion;
 
-    public Image QualityBg => _qualityBg ??= Find<Image>("$QualityBg");
+    public Image QualityBg => _qualityBg ??= this.Child<Image>("$QualityBg");
 
-    public Image IconBg => _iconBg ??= Find<Image>("$IconBg");
+    public Image IconBg => _iconBg ??= this.Child<Image>("$IconBg");
 
-    public RawImage Icon => _icon ??= Find<RawImage>("$Icon");
+    public RawImage Icon => _icon ??= this.Child<RawImage>("$Icon");
 
-    public Image NumBg => _numBg ??= Find<Image>("$NumBg");
+    public Image NumBg => _numBg ??= this.Child<Image>("$NumBg");
 
-    public Text Num => _num ??= Find<Text>("$NumBg/$Num");
+    public Text Num => _num ??= this.Child<Text>("$NumBg/$Num");
 
     public ItemMode? ItemData => itemData;
 
@@ -55,10 +55,6 @@ public class ItemUnit : MonoNode
             Num.text = (itemData?.Num ?? 0).ToString(CultureInfo.InvariantCulture);
         }
     }
-
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[ItemUnit] " + path + " has no " + typeof(T).Name);
 
     /// <summary>Shows the item; textures may load later. Null hides the unit and keeps the previous value.</summary>
     public void SetData(ItemMode? data)

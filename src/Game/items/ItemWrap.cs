@@ -16,19 +16,15 @@ public class ItemWrap : MonoBehaviour
     public bool showName = true;
     public bool showQualityEff;
 
-    public RectTransform Root => _root ??= (RectTransform)CodeLinkerUtil.FindByPath(transform, "$Root")!;
+    public RectTransform Root => _root ??= this.Child<RectTransform>("$Root");
 
-    public Image QualityLight => _qualityLight ??= Find<Image>("$Root/$QualityLight");
+    public Image QualityLight => _qualityLight ??= this.Child<Image>("$Root/$QualityLight");
 
-    public ItemUnit ItemUnit => _itemUnit ??= Find<ItemUnit>("$Root/$ItemUnit");
+    public ItemUnit ItemUnit => _itemUnit ??= this.Child<ItemUnit>("$Root/$ItemUnit");
 
-    public Text ItemName => _itemName ??= Find<Text>("$Root/$ItemName");
+    public Text ItemName => _itemName ??= this.Child<Text>("$Root/$ItemName");
 
-    public Image ItemStateTag => _itemStateTag ??= Find<Image>("$Root/$ItemStateTag");
-
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[ItemWrap] " + path + " has no " + typeof(T).Name);
+    public Image ItemStateTag => _itemStateTag ??= this.Child<Image>("$Root/$ItemStateTag");
 
     public void SetData(object? data)
     {

@@ -15,9 +15,9 @@ public class RedNoticeUnit : MonoBehaviour
 
     public string? NoticeName;
 
-    public Image Root => _root ??= CodeLinkerUtil.FindByPath(transform, "$root")!.GetComponent<Image>()!;
+    public Image Root => _root ??= this.Child<Image>("$root");
 
-    public Text Info => _info ??= CodeLinkerUtil.FindByPath(transform, "$root/$info")!.GetComponent<Text>()!;
+    public Text Info => _info ??= this.Child<Text>("$root/$info");
 
     protected override void OnEnable()
     {

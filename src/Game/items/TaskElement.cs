@@ -29,21 +29,18 @@ public class TaskElement : MonoBehaviour
     private Image? _completed;
     public TaskDailyRow? row;
 
-    public ButtonUnit JumpBtn => _jumpBtn ??= Find<ButtonUnit>("$JumpBtn");
+    public ButtonUnit JumpBtn => _jumpBtn ??= this.Child<ButtonUnit>("$JumpBtn");
 
-    public Text ElementTitle => _elementTitle ??= Find<Text>("$ElementTitle");
+    public Text ElementTitle => _elementTitle ??= this.Child<Text>("$ElementTitle");
 
-    public Text ElementInfo => _elementInfo ??= Find<Text>("$ElementInfo");
+    public Text ElementInfo => _elementInfo ??= this.Child<Text>("$ElementInfo");
 
-    public ButtonUnit ReceiveBtn => _receiveBtn ??= Find<ButtonUnit>("$ReceiveBtn");
+    public ButtonUnit ReceiveBtn => _receiveBtn ??= this.Child<ButtonUnit>("$ReceiveBtn");
 
-    public ItemsLayoutUnit ItemsLayoutUnit => _itemsLayoutUnit ??= Find<ItemsLayoutUnit>("$ItemsLayoutUnit");
+    public ItemsLayoutUnit ItemsLayoutUnit => _itemsLayoutUnit ??= this.Child<ItemsLayoutUnit>("$ItemsLayoutUnit");
 
-    public Image Completed => _completed ??= Find<Image>("$Completed");
+    public Image Completed => _completed ??= this.Child<Image>("$Completed");
 
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[TaskElement] " + path + " has no " + typeof(T).Name);
 
     public bool HasGift => row is not null && TaskManager.HasGift(row);
 

@@ -101,5 +101,4 @@ public sealed class TaskManager : Single<TaskManager>
         return any;
     }
 
-    internal static void ResetForTests() => Release();
 }

@@ -25,21 +25,18 @@ public class TaskPage : Page
     public Animation? pageAnim;
     private readonly List<TaskDailyRow> rows = new();
 
-    public VirtualGridScrollView ScrollRect => _scrollRect ??= Find<VirtualGridScrollView>("root/$ScrollRect");
+    public VirtualGridScrollView ScrollRect => _scrollRect ??= this.Child<VirtualGridScrollView>("root/$ScrollRect");
 
-    public TaskElement TaskElement => _taskElement ??= Find<TaskElement>("root/$ScrollRect/ScrollContent/$TaskElement");
+    public TaskElement TaskElement => _taskElement ??= this.Child<TaskElement>("root/$ScrollRect/ScrollContent/$TaskElement");
 
-    public Image Empty => _empty ??= Find<Image>("root/$Empty");
+    public Image Empty => _empty ??= this.Child<Image>("root/$Empty");
 
-    public Image Progress => _progress ??= Find<Image>("root/ProgressNode/$Progress");
+    public Image Progress => _progress ??= this.Child<Image>("root/ProgressNode/$Progress");
 
-    public ButtonUnit ReceiveBtn => _receiveBtn ??= Find<ButtonUnit>("root/offset/$ReceiveBtn");
+    public ButtonUnit ReceiveBtn => _receiveBtn ??= this.Child<ButtonUnit>("root/offset/$ReceiveBtn");
 
-    public RedNoticeUnit RedNoticeUnit => _redNoticeUnit ??= Find<RedNoticeUnit>("root/offset/$ReceiveBtn/$RedNoticeUnit");
+    public RedNoticeUnit RedNoticeUnit => _redNoticeUnit ??= this.Child<RedNoticeUnit>("root/offset/$ReceiveBtn/$RedNoticeUnit");
 
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[TaskPage] " + path + " has no " + typeof(T).Name);
 
     public override void OnCreate()
     {

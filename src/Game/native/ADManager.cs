@@ -18,8 +18,8 @@ public sealed class ADManager : StuffObject<ADManager>
     // The failure that ended the last preload loop; waits on an empty stock end with it instead of hanging.
     private event Action<Exception>? PreloadFailed;
 
-    /// <summary>Makes a provider of the given name ("buad", "wm"); tests put their own here.</summary>
-    internal static Func<string, AD> ProviderFactory { get; set; } = static name => name == "buad" ? new BUAD() : new WMAD();
+    private static AD MakeProvider(string name) =>
+        TestSeams.AdProvider?.Invoke(name) ?? (name == "buad" ? new BUAD() : new WMAD());
 
     /// <summary>The number of loaded adverts to keep; setting it starts the preload.</summary>
     public int PreloadCount
@@ -86,16 +86,15 @@ public sealed class ADManager : StuffObject<ADManager>
 
     internal static bool NoAd => StaticData.Instance.BaseTable.dic.TryGetValue("noAd", out var v) && v == 1;
 
-    private async void StartLoadTask()
+    private void StartLoadTask() => Routine.Run(LoadOnceAsync);
+
+    /// <summary>Joins the preload loop that runs, or starts one; the next start after its end begins a new one.</summary>
+    private async Task LoadOnceAsync()
     {
         try
         {
             checkToLoadAsyncTask ??= LoadToCountAsync();
             await checkToLoadAsyncTask;
-        }
-        catch (Exception ex)
-        {
-            Debug.LogException(ex);
         }
         finally
         {
@@ -134,11 +133,11 @@ public sealed class ADManager : StuffObject<ADManager>
                 ad = await LoadNormalAsync(mode);
                 break;
             case "wm":
-                ad = ProviderFactory("wm");
+                ad = MakeProvider("wm");
                 await ad.LoadAsync();
                 break;
             case "buad":
-                ad = ProviderFactory("buad");
+                ad = MakeProvider("buad");
                 await ad.LoadAsync();
                 break;
             default:
@@ -155,7 +154,7 @@ public sealed class ADManager : StuffObject<ADManager>
         {
             try
             {
-                var buad = ProviderFactory("buad");
+                var buad = MakeProvider("buad");
                 await buad.LoadAsync();
                 buadPlayedCount++;
                 return buad;
@@ -167,7 +166,7 @@ public sealed class ADManager : StuffObject<ADManager>
         }
         try
         {
-            var wm = ProviderFactory("wm");
+            var wm = MakeProvider("wm");
             await wm.LoadAsync();
             return wm;
         }

@@ -24,9 +24,9 @@ public sealed class AdVideoFloating : Floating
     private float remaining;
     private int shownSeconds = -1;
 
-    public Text CountdownText => _countdownText ??= CodeLinkerUtil.FindByPath(transform, "Root/$CountdownText")!.GetComponent<Text>()!;
+    public Text CountdownText => _countdownText ??= this.Child<Text>("Root/$CountdownText");
 
-    public GameObject CloseButton => _closeButton ??= CodeLinkerUtil.FindByPath(transform, "Root/$CloseButton")!.gameObject;
+    public GameObject CloseButton => _closeButton ??= this.Child("Root/$CloseButton").gameObject;
 
     /// <summary>True once the countdown has run out.</summary>
     public bool Finished => remaining <= 0;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Game.App;
 
 namespace Game.Native;
 
@@ -103,7 +104,9 @@ public static class Gate
         return method;
     }
 
-    internal static void ResetForTests()
+    static Gate() => GameState.Register(Reset);
+
+    private static void Reset()
     {
         upstreamCallCount = 0;
         upstreamCallDic.Clear();

@@ -169,11 +169,12 @@ public static class NativeBridge
     private static InvalidOperationException Unsupported(GateType gate) =>
         new("unsupport platform: " + Application.platform + " (gate " + gate + ")");
 
-    internal static void ResetForTests()
+    static NativeBridge() => GameState.Register(Reset);
+
+    private static void Reset()
     {
         callCount = 0;
         callReturnListenerDic.Clear();
         started = false;
-        Gate.ResetForTests();
     }
 }

@@ -14,9 +14,9 @@ public sealed class NoticeBannerFloating : Floating
     private Text? _contentText;
     private float remaining;
 
-    public Text TitleText => _titleText ??= CodeLinkerUtil.FindByPath(transform, "Root/$TitleText")!.GetComponent<Text>()!;
+    public Text TitleText => _titleText ??= this.Child<Text>("Root/$TitleText");
 
-    public Text ContentText => _contentText ??= CodeLinkerUtil.FindByPath(transform, "Root/$ContentText")!.GetComponent<Text>()!;
+    public Text ContentText => _contentText ??= this.Child<Text>("Root/$ContentText");
 
     public override void OnRequest(object? arg)
     {

@@ -17,8 +17,7 @@ public sealed class PhoneNotifications : StuffObject<PhoneNotifications>
     /// <summary>The notices waiting, by id.</summary>
     public IReadOnlyDictionary<int, PhoneNotice> Scheduled => scheduled;
 
-    /// <summary>The clock notices are due by; tests move it.</summary>
-    internal static Func<DateTime> Clock { get; set; } = static () => DateTime.UtcNow;
+    private static DateTime Clock() => TestSeams.PhoneClock?.Invoke() ?? DateTime.UtcNow;
 
     public void Schedule(int id, TimeSpan delay, string title, string text, Color32 color, bool sound, bool vibrate, bool light, string largeIcon) =>
         scheduled[id] = new PhoneNotice(id, Clock() + delay, title, text, color, sound, vibrate, light, largeIcon);

@@ -11,8 +11,7 @@ public static class BindService
 {
     private const string Guest = "guest";
 
-    /// <summary>The WeChat install check; tests stand in a phone that has WeChat.</summary>
-    internal static Func<Task<string>> IsWXAppInstalled { get; set; } = WXService.IsWXAppInstalled;
+    private static Task<string> IsWXAppInstalled() => TestSeams.WeChatInstalled?.Invoke() ?? WXService.IsWXAppInstalled();
 
     /// <summary>True when the bind list of the latest login names <paramref name="branch"/>; false before any login.</summary>
     public static bool IsBinded(string branch) =>

@@ -19,8 +19,7 @@ public static class GameNetwork
     /// <summary>True while the suspended-request dialog waits for the user.</summary>
     public static bool waiteUserHandleSuspend;
 
-    /// <summary>Shows (true) or hides (false) the busy overlay under the tag "GameNetwork"; tests put a recorder here.</summary>
-    internal static Action<bool> BlockInput { get; set; } = ShowOverlay;
+    static GameNetwork() => GameState.Register(static () => waiteUserHandleSuspend = false);
 
     /// <summary>Adds one handler to each hook of the request layer; the launch calls it once, before any request.</summary>
     public static void Init()
@@ -78,7 +77,7 @@ public static class GameNetwork
         }
     }
 
-    private static void OnBlockInput(bool b) => BlockInput(b);
+    private static void OnBlockInput(bool b) => (TestSeams.BlockInput ?? ShowOverlay)(b);
 
     private static void ShowOverlay(bool b)
     {

@@ -1,4 +1,5 @@
 using Engine;
+using Game.App;
 using Game.Data;
 
 namespace Game.Net;
@@ -8,6 +9,8 @@ public static class LoginService
 {
     /// <summary>Gives the login token of an external branch; the login page registers it when it is made.</summary>
     public static Func<string, Task<string>>? GetThirdLoginAccessTokenAsync { get; set; }
+
+    static LoginService() => GameState.Register(static () => GetThirdLoginAccessTokenAsync = null);
 
     /// <summary>Logs in to the platform, records the account, then stores the server list, bind list and configuration list.</summary>
     public static async Task Login(string branch, string? customGuestId)
@@ -60,7 +63,7 @@ public static class LoginService
 
     private static async Task<List<BindInfo>> RequestBindInfo(string guid, string branch)
     {
-        Debug.Log("[LoginService] bind list of account " + guid);
+        // The account id alone is enough to ask for the binding list, so it stays out of the log.
         return await NetworkManager.Stuff.RequestMustSuccessAsync<List<BindInfo>>(LoginHttp.BindList,
             new Dictionary<string, string> { ["guid"] = guid }, false, branch) ?? new List<BindInfo>();
     }

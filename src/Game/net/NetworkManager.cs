@@ -41,10 +41,10 @@ public sealed class NetworkManager : StuffObject<NetworkManager>, IUpdatable
     private bool _isBlocked;
     private float t;
 
-    /// <summary>Form fields whose values never reach the log: credentials and the payee's details.</summary>
+    /// <summary>Form fields whose values never reach the log: credentials, the account id and the payee's details.</summary>
     public HashSet<string> HiddenFields { get; } = new(StringComparer.Ordinal)
     {
-        "access", "access1", "access2", "token", "code", "username", "account", "payee",
+        "access", "access1", "access2", "token", "code", "username", "account", "guid", "payee",
     };
 
     /// <summary>Starts the HTTP POST of a routine; tests put a fake transport here.</summary>

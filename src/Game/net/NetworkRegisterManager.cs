@@ -30,6 +30,7 @@ public static class NetworkRegisterManager
     /// <summary>The game server's base address: the chosen server's address + "/s" + its id.</summary>
     public static string GameServerUrl
     {
+        get => _gameServer ?? string.Empty;
         set
         {
             _gameServer = value;
@@ -48,8 +49,10 @@ public static class NetworkRegisterManager
 
     public static T? Get<T>() where T : NetworkRegister => Registers.TryGetValue(typeof(T), out var register) ? (T)register : null;
 
-    /// <summary>Forgets both base addresses (tests start from there); the registers themselves stay.</summary>
-    internal static void ResetServers()
+    static NetworkRegisterManager() => GameState.Register(ResetServers);
+
+    /// <summary>Forgets both base addresses; the registers themselves stay.</summary>
+    private static void ResetServers()
     {
         _gameServer = null;
         _platformServer = null;

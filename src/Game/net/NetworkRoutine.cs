@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.Json;
+using Game.App;
 using Game.Data;
 
 namespace Game.Net;
@@ -13,6 +14,8 @@ namespace Game.Net;
 public sealed class NetworkRoutine
 {
     private static int sq = 1;
+
+    static NetworkRoutine() => GameState.Register(static () => sq = 1);
 
     private readonly NetworkManager manager;
 
@@ -178,12 +181,24 @@ public sealed class NetworkRoutine
     }
 
     /// <summary>Plain JSON, or Base64 of the ciphered JSON when the text does not begin with "{".</summary>
+    /// <exception cref="InvalidDataException">The text is empty, or holds no cipher bytes or no envelope.</exception>
+    /// <exception cref="FormatException">The text is not Base64.</exception>
+    /// <exception cref="System.Security.Cryptography.CryptographicException">The bytes do not decipher.</exception>
+    /// <exception cref="Engine.Json.JsonParseException">The JSON is malformed; the mapper's other errors also pass (see <see cref="JsonMapper.ToObject{T}(string)"/>).</exception>
     internal static NetworkResult Decode(string text)
     {
-        var json = text[0] == '{' ? text : EncryptionMgr.DecryptStringFromBytes(Convert.FromBase64String(text));
+        if (string.IsNullOrEmpty(text)) throw new InvalidDataException("The reply is empty.");
+        var json = text[0] == '{' ? text : Decipher(text);
         var msg = NetworkUtil.ToObject<NetMsg<JsonValue>>(json)
                   ?? throw new InvalidDataException("The reply holds no envelope.");
         return new NetworkResult(json, msg);
+    }
+
+    private static string Decipher(string text)
+    {
+        var bytes = Convert.FromBase64String(text);
+        if (bytes.Length == 0) throw new InvalidDataException("The reply holds no cipher bytes.");
+        return EncryptionMgr.DecryptStringFromBytes(bytes);
     }
 
     private void ReleaseRequest()

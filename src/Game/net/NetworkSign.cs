@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Game.App;
 using Game.Data;
 
 namespace Game.Net;
@@ -22,7 +23,7 @@ public static class NetworkSign
     }
 
     /// <summary>Forgets the secret, so the next signature reads the settings again.</summary>
-    internal static void Reset() => _secret = null;
+    static NetworkSign() => GameState.Register(static () => _secret = null);
 
     /// <summary>The "_verify_sign" value for the parameter text <paramref name="plaintext"/>.</summary>
     public static string ComputeSign(string plaintext)

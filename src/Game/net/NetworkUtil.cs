@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Security.Cryptography;
 using System.Text;
+using Game.App;
 using Game.Data;
 
 namespace Game.Net;
@@ -20,6 +21,8 @@ public static class NetworkUtil
 
     private static JsonMapper? _main_json_mapper;
     private static JsonMapper? _sub_json_mapper;
+
+    static NetworkUtil() => GameState.Register(static () => (_main_json_mapper, _sub_json_mapper) = (null, null));
 
     /// <summary>
     /// The fields ordered by name with an ordinal comparison. For every name the client sends this is the order a

@@ -69,11 +69,16 @@ public sealed class ServerTime : IUpdatable
 
     public DateTime LastSyncTime => lastServerTime;
 
-    /// <summary>Forgets the clock; the next read starts an unsynced one on the current host's clock.</summary>
+    static ServerTime() => GameState.Register(Reset);
+
+    /// <summary>Forgets the clock and its listeners; the next read starts an unsynced one on the current host's clock.</summary>
     internal static void Reset()
     {
         if (_instance is not null && UpdateManager.Exists) UpdateManager.Stuff.Remove(_instance);
         _instance = null;
+        SecondUpdateEvent = null;
+        HourUpdateEvent = null;
+        DayUpdateEvent = null;
     }
 
     /// <summary>

@@ -18,21 +18,17 @@ public class NotificationPage : Page
     private Localizable? _notificationText;
     private Image? _goOutObj;
 
-    public Image DialogBgImage => _dialogBgImage ??= Find<Image>("$DialogBgImage");
+    public Image DialogBgImage => _dialogBgImage ??= this.Child<Image>("$DialogBgImage");
 
-    public Localizable DialogTitleText => _dialogTitleText ??= Find<Localizable>("$DialogBgImage/$DialogTitleText");
+    public Localizable DialogTitleText => _dialogTitleText ??= this.Child<Localizable>("$DialogBgImage/$DialogTitleText");
 
-    public RawImage CharacterRawImage => _characterRawImage ??= Find<RawImage>("$DialogBgImage/$CharacterRawImage");
+    public RawImage CharacterRawImage => _characterRawImage ??= this.Child<RawImage>("$DialogBgImage/$CharacterRawImage");
 
-    public Image NotificationBgImage => _notificationBgImage ??= Find<Image>("$NotificationBgImage");
+    public Image NotificationBgImage => _notificationBgImage ??= this.Child<Image>("$NotificationBgImage");
 
-    public Localizable NotificationText => _notificationText ??= Find<Localizable>("$NotificationBgImage/$NotificationText");
+    public Localizable NotificationText => _notificationText ??= this.Child<Localizable>("$NotificationBgImage/$NotificationText");
 
-    public Image GoOutObj => _goOutObj ??= Find<Image>("$GoOutObj");
-
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[NotificationPage] " + path + " has no " + typeof(T).Name);
+    public Image GoOutObj => _goOutObj ??= this.Child<Image>("$GoOutObj");
 
     public override void OnPush() => AudioManager.Stuff.PlaySe("ui_notification");
 

@@ -28,28 +28,24 @@ public class WalletFloating : Floating
     private Engine.Animation? mAnim;
     private Sequence? mLastSequenceId;
 
-    public Image GoldImage => _goldImage ??= Find<Image>("Wallet/$GoldImage");
+    public Image GoldImage => _goldImage ??= this.Child<Image>("Wallet/$GoldImage");
 
-    public Image GoldImage1 => _goldImage1 ??= Find<Image>("Wallet/$GoldImage1");
+    public Image GoldImage1 => _goldImage1 ??= this.Child<Image>("Wallet/$GoldImage1");
 
-    public Image GoldImage2 => _goldImage2 ??= Find<Image>("Wallet/$GoldImage2");
+    public Image GoldImage2 => _goldImage2 ??= this.Child<Image>("Wallet/$GoldImage2");
 
-    public Image WalletImage => _walletImage ??= Find<Image>("Wallet/$WalletImage");
+    public Image WalletImage => _walletImage ??= this.Child<Image>("Wallet/$WalletImage");
 
-    public CanvasGroup GoldState => _goldState ??= Find<CanvasGroup>("Wallet/$GoldState");
+    public CanvasGroup GoldState => _goldState ??= this.Child<CanvasGroup>("Wallet/$GoldState");
 
-    public Text GoldText => _goldText ??= Find<Text>("Wallet/$GoldState/$GoldText");
+    public Text GoldText => _goldText ??= this.Child<Text>("Wallet/$GoldState/$GoldText");
 
-    public CanvasGroup AddState => _addState ??= Find<CanvasGroup>("Wallet/$AddState");
+    public CanvasGroup AddState => _addState ??= this.Child<CanvasGroup>("Wallet/$AddState");
 
-    public Text AddGoldText => _addGoldText ??= Find<Text>("Wallet/$AddState/$AddGoldText");
+    public Text AddGoldText => _addGoldText ??= this.Child<Text>("Wallet/$AddState/$AddGoldText");
 
     /// <summary>The sequence of the request running now, for tests and for the next request to stop.</summary>
     public Sequence? CurrentSequence => mLastSequenceId;
-
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[WalletFloating] " + path + " has no " + typeof(T).Name);
 
     public override void OnCreate() => mAnim = GetComponent<Engine.Animation>();
 

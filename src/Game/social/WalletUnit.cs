@@ -9,25 +9,19 @@ namespace Game.Social;
 /// <summary>The home page's gold widget; a press opens the purse.</summary>
 public class WalletUnit : MonoBehaviour
 {
-    public const string PursePageName = "PursePage";
-
     private Image? _walletImage;
     private Image? _walletImage2;
     private RectTransform? _goldState;
     private Text? _goldText;
     private int shownGold = int.MinValue;
 
-    public Image WalletImage => _walletImage ??= Find<Image>("Wallet/$WalletImage");
+    public Image WalletImage => _walletImage ??= this.Child<Image>("Wallet/$WalletImage");
 
-    public Image WalletImage2 => _walletImage2 ??= Find<Image>("Wallet/$WalletImage2");
+    public Image WalletImage2 => _walletImage2 ??= this.Child<Image>("Wallet/$WalletImage2");
 
-    public RectTransform GoldState => _goldState ??= Find<RectTransform>("Wallet/$GoldState");
+    public RectTransform GoldState => _goldState ??= this.Child<RectTransform>("Wallet/$GoldState");
 
-    public Text GoldText => _goldText ??= Find<Text>("Wallet/$GoldState/$GoldText");
-
-    private T Find<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("[WalletUnit] " + path + " has no " + typeof(T).Name);
+    public Text GoldText => _goldText ??= this.Child<Text>("Wallet/$GoldState/$GoldText");
 
     public void Refresh(int goldCount, bool showTotal)
     {
@@ -40,14 +34,5 @@ public class WalletUnit : MonoBehaviour
         GoldText.text = goldCount.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void OnClick()
-    {
-        // The purse arrives with a later feature; until its template ships, the press says so.
-        if (Resources.Load<GameObject>("Pages/" + PursePageName) is null)
-        {
-            PopViewManager.Stuff.ShowBasePopView(App.Res.Localization.Get("system_not_open"));
-            return;
-        }
-        Routine.Run(() => UIEngine.Stuff.Forward(PursePageName, null));
-    }
+    public void OnClick() => UIEngine.Stuff.Forward<PursePage>();
 }

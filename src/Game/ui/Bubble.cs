@@ -10,8 +10,7 @@ public class Bubble : MonoBehaviour
     private Localizable? _text;
     public string _key = "";
 
-    private Localizable Text => _text ??= CodeLinkerUtil.FindByPath(transform, "$Text")!.GetComponent<Localizable>()
-        ?? throw new InvalidOperationException("path: $Text has no Localizable in tranform: " + name);
+    private Localizable Text => _text ??= this.Child<Localizable>("$Text");
 
     /// <summary>The localization key; a new key shows from the next <see cref="Value"/> on.</summary>
     public string Key

@@ -14,9 +14,9 @@ public class CompleteText : MonoBehaviour
     private Localizable? _localizable_uncomlete;
     public bool _isComplete;
 
-    private Localizable Complete => _localizable_complete ??= Child("$Localizable_complete");
+    private Localizable Complete => _localizable_complete ??= this.Child<Localizable>("$Localizable_complete");
 
-    private Localizable Uncomplete => _localizable_uncomlete ??= Child("$Localizable_uncomlete");
+    private Localizable Uncomplete => _localizable_uncomlete ??= this.Child<Localizable>("$Localizable_uncomlete");
 
     public bool IsComplete
     {
@@ -29,8 +29,4 @@ public class CompleteText : MonoBehaviour
             Uncomplete.gameObject.SetActive(!value);
         }
     }
-
-    private Localizable Child(string path) =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<Localizable>()
-        ?? throw new InvalidOperationException("path: " + path + " has no Localizable in tranform: " + name);
 }

@@ -34,13 +34,13 @@ public class Dialog : Page
 
     private T Bind<T>(ref T? field, string path) where T : Component
     {
-        if (field == null) field = CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>();
+        if (field == null) field = this.Child<T>(path);
         return field!;
     }
 
     private GameObject BindObject(ref GameObject? field, string path)
     {
-        if (field == null) field = CodeLinkerUtil.FindByPath(transform, path)!.gameObject;
+        if (field == null) field = this.Child(path).gameObject;
         return field!;
     }
 

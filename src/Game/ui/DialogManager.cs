@@ -1,4 +1,5 @@
 using Engine;
+using Game.App;
 
 namespace Game.UI;
 
@@ -64,7 +65,9 @@ public static class DialogManager
         }
     }
 
-    internal static void ResetForTests()
+    static DialogManager() => GameState.Register(Reset);
+
+    private static void Reset()
     {
         dialogTaskQueue.Clear();
         AskImplementAsync = null;

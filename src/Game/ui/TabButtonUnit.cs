@@ -24,6 +24,5 @@ public class TabButtonUnit : BaseTabBtnUnit
     }
 
     private Image ImageAt(string path) =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<Image>()
-        ?? throw new InvalidOperationException("path: " + path + " has no Image in tranform: " + name);
+        this.Child<Image>(path);
 }

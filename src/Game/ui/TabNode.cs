@@ -16,9 +16,9 @@ public class TabNode : ViewNode
 
     public TabNodeInfo? Data => mData as TabNodeInfo;
 
-    private Image TextImage => _textImage ??= Child<Image>("$TextImage");
+    private Image TextImage => _textImage ??= this.Child<Image>("$TextImage");
 
-    private LocalizationText LabelText => _text ??= Child<LocalizationText>("$Text");
+    private LocalizationText LabelText => _text ??= this.Child<LocalizationText>("$Text");
 
     private CanvasGroup Group => _group ??= GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
 
@@ -30,8 +30,4 @@ public class TabNode : ViewNode
         LabelText.text = data.Label ?? "";
         Group.alpha = data.IsSelected ? 1f : UnselectedAlpha;
     }
-
-    private T Child<T>(string path) where T : class =>
-        CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
-        ?? throw new InvalidOperationException("path: " + path + " has no " + typeof(T).Name + " in tranform: " + name);
 }

@@ -64,6 +64,57 @@ public class ImageCodecTests
         Assert.Equal(before, texture.GetPixels32());
     }
 
+    public static TheoryData<string> Forgeries => new() { "png data chunk length", "jpg size", "jpg over the pixel cap" };
+
+    [Theory]
+    [MemberData(nameof(Forgeries))]
+    public void An_image_whose_sizes_its_bytes_cannot_back_is_refused_without_a_large_allocation(string forgery)
+    {
+        var image = forgery switch
+        {
+            // The decoder reserved room for a chunk by its stated length before reading it: 805 MB here.
+            "png data chunk length" => WithIdatLength(Gradient(8, 8).EncodeToPNG(), 0x3000_0069),
+            // Given no scan data, the decoder fills the whole claimed picture (1 GB) with nothing.
+            "jpg size" => WithJpgSize(Gradient(8, 8).EncodeToJPG(), 16384, 16384),
+            // Enough bytes to stand for the pixels, but more pixels than any picture the game shows.
+            _ => WithJpgSize(Commented(Gradient(8, 8).EncodeToJPG(), 4000), 5000, 5000),
+        };
+        var texture = new Texture2D(1, 1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.False(texture.LoadImage(image));
+
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 4 << 20, "the refusal allocated the claimed picture");
+    }
+
+    // The first chunk after the header chunk (the signature takes 8 bytes, the header chunk 25) is the data chunk.
+    private static byte[] WithIdatLength(byte[] png, uint length)
+    {
+        Assert.Equal("IDAT"u8.ToArray(), png[37..41]);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(33), length);
+        return png;
+    }
+
+    private static byte[] WithJpgSize(byte[] jpg, int width, int height)
+    {
+        // The baseline frame header: marker, length, precision, then height and width.
+        var frame = jpg.AsSpan().IndexOf(new byte[] { 0xFF, 0xC0 });
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt16BigEndian(jpg.AsSpan(frame + 5), (ushort)height);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt16BigEndian(jpg.AsSpan(frame + 7), (ushort)width);
+        return jpg;
+    }
+
+    /// <summary>The JPG with a comment segment of <paramref name="bytes"/> spaces after its start marker.</summary>
+    private static byte[] Commented(byte[] jpg, int bytes)
+    {
+        var segment = new byte[4 + bytes];
+        segment[0] = 0xFF;
+        segment[1] = 0xFE;
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt16BigEndian(segment.AsSpan(2), (ushort)(2 + bytes));
+        segment.AsSpan(4).Fill((byte)' ');
+        return jpg[..2].Concat(segment).Concat(jpg[2..]).ToArray();
+    }
+
     // A real PNG whose header claims 60000×60000 pixels: decoding it would try to allocate about 14 GB.
     private static byte[] ForgedHugePng()
     {

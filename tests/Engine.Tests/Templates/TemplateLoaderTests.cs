@@ -105,6 +105,8 @@ public class TemplateLoaderTests : IDisposable
     [InlineData("""{ "components": [ { "component": "TwinWidget" } ] }""", "root", "Engine.Tests.Templates.Twins.TwinWidget")]
     [InlineData("""{ "children": [ { "name": "Hole", "template": "Templates/missing" } ] }""", "root/Hole", "Templates/missing")]
     [InlineData("""{ "children": [ { "name": "Panel" ] }""", "", "JSON")]
+    [InlineData("""{ "na\ud800me": "Panel" }""", "", "JSON")]
+    [InlineData("""{ "children": [ { "name": "\udc00" } ] }""", "", "JSON")]
     public void A_broken_template_is_an_error_naming_the_file_and_the_node(string json, string node, string mentions)
     {
         var error = Assert.Throws<TemplateLoadException>(() => TemplateLoader.FromJson(json, "Tests/root"));

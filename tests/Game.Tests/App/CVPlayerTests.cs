@@ -25,8 +25,6 @@ public sealed class CVPlayerTests : IDisposable
 
     public void Dispose()
     {
-        CVPlayer.Release();
-        StaticData.Use(null);
         _test.Dispose();
     }
 

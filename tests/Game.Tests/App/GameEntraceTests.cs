@@ -12,7 +12,6 @@ public sealed class GameEntraceTests : IDisposable
     private void Start(string manifest)
     {
         _manifest = new ManifestFixture(manifest);
-        DialogManager.ResetForTests();
         DialogManager.Init(param =>
         {
             _asked.Add(((BaseDialogParam)param).content);
@@ -22,8 +21,6 @@ public sealed class GameEntraceTests : IDisposable
 
     public void Dispose()
     {
-        DialogManager.ResetForTests();
-        Game.Net.NetworkRegisterManager.ResetServers();
         _manifest?.Dispose();
     }
 

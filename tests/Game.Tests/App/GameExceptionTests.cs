@@ -15,10 +15,8 @@ public class GameExceptionTests : IDisposable
 
     public GameExceptionTests()
     {
-        Localization.ResetForTests();
         Localization.Init(LanguageType.cn);
         Localization.Append(new Dictionary<string, string> { ["paintings not enough"] = "还差{0}幅" });
-        DialogManager.ResetForTests();
         DialogManager.Init(param =>
         {
             var p = (BaseDialogParam)param;
@@ -33,9 +31,6 @@ public class GameExceptionTests : IDisposable
 
     public void Dispose()
     {
-        DialogManager.ResetForTests();
-        GameException.ResetForTests();
-        StaticData.Use(null);
         LaunchOptions.Develop = false;
         _test.Dispose();
     }
@@ -79,7 +74,9 @@ public class GameExceptionTests : IDisposable
     [Fact]
     public void Without_a_dialog_service_a_failure_is_only_logged_once()
     {
-        DialogManager.ResetForTests();
+        // A launch that has hooked the log but not yet registered the dialog.
+        GameState.ResetAll();
+        GameException.Init();
         var exceptions = 0;
         Application.LogCallback counter = (_, _, type) => { if (type == LogType.Exception) exceptions++; };
         Application.logMessageReceived += counter;

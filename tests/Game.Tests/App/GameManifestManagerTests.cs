@@ -34,22 +34,14 @@ public class GameManifestManagerTests
     public void The_shipped_manifest_names_a_local_default_and_a_deployed_pair()
     {
         using var test = new GameTestHost();
-        GameManifestManager.ResetForTests();
-        try
+        var list = GameManifestManager.Get("entrace.list", "").Split(',');
+        Assert.Contains(GameManifestManager.Get("entrace.default", ""), list);
+        Assert.All(list.Where(e => e != "local"), e =>
         {
-            var list = GameManifestManager.Get("entrace.list", "").Split(',');
-            Assert.Contains(GameManifestManager.Get("entrace.default", ""), list);
-            Assert.All(list.Where(e => e != "local"), e =>
-            {
-                Assert.True(EntraceUrl.IsWebAddress(GameManifestManager.Get(e + ".platform", "")));
-                Assert.True(EntraceUrl.IsWebAddress(GameManifestManager.Get(e + ".remoteRes", "")));
-            });
-            Assert.Matches(@"^\d+\.\d+\.\d+$", GameManifestManager.Get("version", ""));
-        }
-        finally
-        {
-            GameManifestManager.ResetForTests();
-        }
+            Assert.True(EntraceUrl.IsWebAddress(GameManifestManager.Get(e + ".platform", "")));
+            Assert.True(EntraceUrl.IsWebAddress(GameManifestManager.Get(e + ".remoteRes", "")));
+        });
+        Assert.Matches(@"^\d+\.\d+\.\d+$", GameManifestManager.Get("version", ""));
     }
 
     [Fact]

@@ -9,11 +9,11 @@ public class HandlerManagerTests : IDisposable
     public HandlerManagerTests()
     {
         Calls.Clear();
-        HandlerManager.ResetForTests();
-        HandlerManager.HandlerTypes = () => new List<Type> { typeof(First), typeof(Quiet), typeof(Second) };
+        GameState.ResetAll();
+        TestSeams.HandlerTypes = () => new List<Type> { typeof(First), typeof(Quiet), typeof(Second) };
     }
 
-    public void Dispose() => HandlerManager.ResetForTests();
+    public void Dispose() => GameState.ResetAll();
 
     private sealed class First : Handler
     {

@@ -1,6 +1,7 @@
 using Engine;
 using Game.App;
 using Game.Data;
+using Game.Net;
 using Game.Tests.UI;
 using Game.UI;
 
@@ -15,19 +16,15 @@ public class LaunchTests : IDisposable
 
     public LaunchTests()
     {
-        DialogManager.ResetForTests();
-        StaticData.Use(null);
         GameManifestManager.OverridePlatform("http://127.0.0.1:1");
-        GameService.StepObserver = _steps.Add;
+        TestSeams.LaunchStep = _steps.Add;
         EventManager.Stuff.AddListener<string>("PageSwitch", _pageSwitches.Add);
         EventManager.Stuff.AddListener("OnLogout", () => _logouts++);
     }
 
     public void Dispose()
     {
-        GameService.StepObserver = _ => { };
         LaunchOptions.Develop = false;
-        StaticData.Use(null);
         _ui.Dispose();
     }
 

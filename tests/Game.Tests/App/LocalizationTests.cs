@@ -8,13 +8,11 @@ public class LocalizationTests : IDisposable
 
     public LocalizationTests()
     {
-        Localization.ResetForTests();
         Localization.Init(LanguageType.cn);
     }
 
     public void Dispose()
     {
-        Localization.ResetForTests();
         _test.Dispose();
     }
 

@@ -8,9 +8,7 @@ public sealed class ManifestFixture : IDisposable
     public ManifestFixture(string? core, string? native = null)
     {
         Test = new GameTestHost();
-        GameManifestManager.ResetForTests();
-        EntraceManager.ResetForTests();
-        GameManifestManager.CoreManifestSource = () => core;
+        TestSeams.CoreManifest = () => core;
         GameManifestManager.NativeManifestSource = () => native;
     }
 
@@ -18,8 +16,6 @@ public sealed class ManifestFixture : IDisposable
 
     public void Dispose()
     {
-        GameManifestManager.ResetForTests();
-        EntraceManager.ResetForTests();
         Test.Dispose();
     }
 }

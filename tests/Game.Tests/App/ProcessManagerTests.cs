@@ -8,11 +8,11 @@ public sealed class ProcessManagerTests : IDisposable
     private readonly GameTestHost _test = new();
     private readonly List<string> _log = new();
 
-    public ProcessManagerTests() => ProcessManager.ResetForTests();
+    public ProcessManagerTests() => ProcessManager.Reset();
 
     public void Dispose()
     {
-        ProcessManager.ResetForTests();
+        ProcessManager.Reset();
         _test.Dispose();
     }
 

@@ -5,6 +5,7 @@ using Game.App.Res;
 
 namespace Game.Tests.App;
 
+[Trait("Kind", "EndToEnd")]
 public sealed class RemoteResTests : IDisposable
 {
     private readonly GameTestHost _test = new();

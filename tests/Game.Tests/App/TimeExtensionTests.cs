@@ -12,6 +12,8 @@ public sealed class TimeExtensionTests : IDisposable
 
     public TimeExtensionTests()
     {
+        // A language chosen but none of its texts, so every key below is one the test appends.
+        Localization.Init(LanguageType.cn);
         Localization.Clean();
         SyncClock(Utc(2020, 9, 13, 12, 26, 40));
     }

@@ -13,7 +13,6 @@ public sealed class VersionCheckerTests : IDisposable
 
     public VersionCheckerTests()
     {
-        DialogManager.ResetForTests();
         DialogManager.Init(param =>
         {
             _asked.Add(((BaseDialogParam)param).content);
@@ -23,7 +22,6 @@ public sealed class VersionCheckerTests : IDisposable
 
     public void Dispose()
     {
-        DialogManager.ResetForTests();
         _manifest.Dispose();
     }
 

@@ -11,14 +11,12 @@ public class ViewBindingTests : IDisposable
 
     public ViewBindingTests()
     {
-        Localization.ResetForTests();
         Localization.Init(LanguageType.cn);
         Localization.Append(new Dictionary<string, string> { ["gold"] = "金币", ["count"] = "共{0}个" });
     }
 
     public void Dispose()
     {
-        Localization.ResetForTests();
         _test.Dispose();
     }
 
@@ -42,6 +40,20 @@ public class ViewBindingTests : IDisposable
         var ex = Assert.Throws<InvalidOperationException>(() => CodeLinkerUtil.FindByPath(view.transform, "$building/$nothing"));
         Assert.Equal("path: $building/$nothing not found in tranform: MainPage", ex.Message);
         Assert.Null(CodeLinkerUtil.FindByPath(view.transform, "$building/$nothing", canBeNull: true));
+    }
+
+    [Theory]
+    [InlineData("$building/$nothing", "child")]
+    [InlineData("$building", "Text")]
+    public void A_bound_part_the_template_lacks_names_the_view_and_the_path(string path, string what)
+    {
+        var view = Node("MainPage");
+        Node("$room07", Node("$building", view)).AddComponent<Text>();
+
+        Assert.Equal("$room07", view.transform.Child("$building/$room07").name);
+        Assert.NotNull(view.transform.Child<Text>("$building/$room07"));
+        var ex = Assert.Throws<InvalidOperationException>(() => what == "child" ? view.transform.Child(path) : view.transform.Child<Text>(path));
+        Assert.Equal("[MainPage] the template has no " + what + " at \"" + path + "\"", ex.Message);
     }
 
     [Fact]

@@ -8,6 +8,7 @@ using Game.Tests.App;
 
 namespace Game.Tests.Data;
 
+[Trait("Kind", "EndToEnd")]
 public sealed class RemoteStaticDataLoaderTests : IDisposable
 {
     private const char E = StaticDataBundle.EntrySeparator;
@@ -27,7 +28,6 @@ public sealed class RemoteStaticDataLoaderTests : IDisposable
     public void Dispose()
     {
         Application.logMessageReceived -= Collect;
-        StaticData.Use(null);
         _server.Dispose();
         _manifest.Dispose();
     }

@@ -37,8 +37,7 @@ public sealed class StaticDataSetTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        try { Directory.Delete(host.Settings.DataDirectory, true); }
-        catch (IOException) { }
+        TempFolder.Delete(host.Settings.DataDirectory);
     }
 
     private static IEnumerable<string> TableNames() =>

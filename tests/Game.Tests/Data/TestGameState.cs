@@ -1,4 +1,5 @@
 using Engine;
+using Game.App;
 using Game.Data;
 using Game.Net;
 
@@ -29,11 +30,11 @@ public sealed class TestGameState : IDisposable
             foreach (var (name, text) in tableTexts) tables[name] = text;
         }
         Host = new HeadlessHost(new EngineSettings { DataDirectory = dataDir });
+        GameState.ResetAll();
         Data = new StaticData(name => tables.GetValueOrDefault(name));
         StaticData.Use(Data);
         Info = new GameInfo();
         GameInfo.Use(Info);
-        ServerTime.Reset();
     }
 
     public HeadlessHost Host { get; }
@@ -56,12 +57,8 @@ public sealed class TestGameState : IDisposable
 
     public void Dispose()
     {
-        StaticData.Use(null);
-        GameInfo.Use(null);
-        ServerTime.Reset();
+        GameState.ResetAll();
         Host.Dispose();
-        try { Directory.Delete(dataDir, true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(dataDir);
     }
 }

@@ -6,6 +6,7 @@ using Game.Tests.Net;
 namespace Game.Tests.Home;
 
 /// <summary>The local server's farm commands refuse what the field state does not allow with an "error" and its reason.</summary>
+[Trait("Kind", "EndToEnd")]
 public sealed class FarmCommandRefusalTests : IDisposable
 {
     private static readonly List<string> Allowed = new() { "error" };
@@ -16,9 +17,8 @@ public sealed class FarmCommandRefusalTests : IDisposable
     public FarmCommandRefusalTests()
     {
         Directory.CreateDirectory(_dir);
-        _server = Task.Run(() => DevServerHost.StartAsync(new DevServerOptions { DataDir = _dir, DbPath = Path.Combine(_dir, "dev.db") })).GetAwaiter().GetResult();
+        _server = LocalServer.Start(new DevServerOptions { DataDir = _dir, DbPath = Path.Combine(_dir, "dev.db") });
         _q = new QueueFixture(fakeTransport: false);
-        NetworkSign.Reset();
         NetworkRegisterManager.PlatformServer = _server.PlatformUrl;
         NetworkRegisterManager.GameServerUrl = _server.GameServerUrl;
         GameNetwork.Init();
@@ -27,9 +27,8 @@ public sealed class FarmCommandRefusalTests : IDisposable
     public void Dispose()
     {
         _q.Dispose();
-        NetworkRegisterManager.ResetServers();
-        Task.Run(() => _server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        LocalServer.Stop(_server);
+        TempFolder.Delete(_dir);
     }
 
     private T Await<T>(Task<T> task)

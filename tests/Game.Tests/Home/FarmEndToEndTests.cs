@@ -13,6 +13,7 @@ using Game.UI;
 namespace Game.Tests.Home;
 
 /// <summary>A fresh player plants, speeds up and harvests the first seed in the client against the real local server.</summary>
+[Trait("Kind", "EndToEnd")]
 public sealed class FarmEndToEndTests : IDisposable
 {
     private const int Seed = 22000;
@@ -25,15 +26,15 @@ public sealed class FarmEndToEndTests : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(_dir);
     }
 
-    private DevServerHost StartServer(TimeProvider? time = null) => Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
+    private DevServerHost StartServer(TimeProvider? time = null) => LocalServer.Start(new DevServerOptions
     {
         DataDir = _dir,
         DbPath = Path.Combine(_dir, "dev.db"),
         Time = time ?? TimeProvider.System,
-    })).GetAwaiter().GetResult();
+    });
 
     /// <summary>A server clock that stands still, so a planting started in one run is still growing in the next.</summary>
     private sealed class StoppedClock : TimeProvider
@@ -43,7 +44,7 @@ public sealed class FarmEndToEndTests : IDisposable
         public override DateTimeOffset GetUtcNow() => _now;
     }
 
-    private static void Stop(DevServerHost server) => Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+    private static void Stop(DevServerHost server) => LocalServer.Stop(server);
 
     private static bool RunUntil(HeadlessHost host, Func<bool> done, int maxFrames = 3000) => host.RunUntilWithin(done, 30);
 
@@ -54,7 +55,7 @@ public sealed class FarmEndToEndTests : IDisposable
     {
         using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
         Screen.SetSize(640, 1136);
-        LaunchState.Reset();
+        GameState.ResetAll();
         void OnLog(string text, string stack, LogType type) => _log.Add(type + ": " + text);
         Application.logMessageReceived += OnLog;
         try
@@ -70,7 +71,7 @@ public sealed class FarmEndToEndTests : IDisposable
         {
             Application.logMessageReceived -= OnLog;
             if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
-            LaunchState.Forget();
+            GameState.ResetAll();
         }
     }
 

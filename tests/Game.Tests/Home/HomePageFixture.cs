@@ -20,15 +20,11 @@ public sealed class HomePageFixture : IDisposable
         InputProxy.BlockInput = false;
         StaticData.Use(null);
         GameInfo.Use(new GameInfo());
-        ServerTime.Reset();
-        MainPage.ResetForTests();
-        ItemHelper.ResetForTests();
-        RedNoticeCenter.Release();
         SyncLocal(localHour);
         GameInfo.Instance.userInfo = new UserData();
         GameInfo.Instance.dailyManager.Init(null);
         GameInfo.Instance.itemManager.Init(new List<ItemInfo>());
-        HandlerManager.HandlerTypes = static () => new List<Type> { typeof(GameLocalNotification) };
+        TestSeams.HandlerTypes = static () => new List<Type> { typeof(GameLocalNotification) };
         HandlerManager.CreateHandlers();
     }
 
@@ -55,10 +51,5 @@ public sealed class HomePageFixture : IDisposable
         InputProxy.BlockInput = false;
         InputState.Reset();
         UI.Dispose();
-        StaticData.Use(null);
-        GameInfo.Use(null);
-        ServerTime.Reset();
-        RedNoticeCenter.Release();
-        ItemHelper.ResetForTests();
     }
 }

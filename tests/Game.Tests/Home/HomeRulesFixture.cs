@@ -34,17 +34,16 @@ public sealed class HomeRulesFixture : IDisposable
             ["cvTypes"] = "",
         });
         // Only the shipped texts: an earlier launch in the same run may have appended the static data's tables.
-        Localization.ResetForTests();
+        Localization.Reset();
         TestGameState.SyncClock(Start);
         // The texts are process-wide: a login earlier in the run leaves the shipped ones behind, so set them here.
-        Localization.ResetForTests();
+        Localization.Reset();
         Localization.Language = "cn";
         Localization.Append(new Dictionary<string, string> { ["PlantNotification"] = PlantNoticeText, ["CookNotification"] = CookNoticeText });
         State.Info.userInfo = new UserData();
         State.Info.dailyManager.Init(null);
-        PhoneNotifications.Clock = static () => PhoneNow;
-        HandlerManager.ResetForTests();
-        HandlerManager.HandlerTypes = static () => new List<Type> { typeof(GameLocalNotification) };
+        TestSeams.PhoneClock = static () => PhoneNow;
+        TestSeams.HandlerTypes = static () => new List<Type> { typeof(GameLocalNotification) };
         HandlerManager.CreateHandlers();
     }
 
@@ -59,9 +58,6 @@ public sealed class HomeRulesFixture : IDisposable
 
     public void Dispose()
     {
-        HandlerManager.ResetForTests();
-        Localization.ResetForTests();
-        PhoneNotifications.Clock = static () => DateTime.UtcNow;
         if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
         State.Dispose();
     }

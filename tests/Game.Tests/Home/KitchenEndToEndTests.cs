@@ -44,7 +44,7 @@ public sealed class KitchenEndToEndTests : IDisposable
     {
         using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
         Screen.SetSize(640, 1136);
-        LaunchState.Reset();
+        GameState.ResetAll();
         void OnLog(string text, string stack, LogType type) => _log.Add(type + ": " + text);
         Application.logMessageReceived += OnLog;
         try
@@ -60,7 +60,7 @@ public sealed class KitchenEndToEndTests : IDisposable
         {
             Application.logMessageReceived -= OnLog;
             if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
-            LaunchState.Forget();
+            GameState.ResetAll();
         }
     }
 

@@ -12,8 +12,8 @@ public sealed class TravalHandlerTests : IDisposable
 
     public TravalHandlerTests()
     {
-        HandlerManager.ResetForTests();
-        HandlerManager.HandlerTypes = static () => new List<Type> { typeof(GameLocalNotification), typeof(TravalHandler) };
+        HandlerManager.Forget();
+        TestSeams.HandlerTypes = static () => new List<Type> { typeof(GameLocalNotification), typeof(TravalHandler) };
         HandlerManager.CreateHandlers();
     }
 

@@ -1,3 +1,4 @@
+using Game.Net;
 using DevServer;
 using Engine;
 using Engine.UI;
@@ -27,7 +28,7 @@ public sealed class DailyTaskEndToEndTests : IDisposable
 
     public void Dispose()
     {
-        TaskManager.ResetForTests();
+        TaskManager.Release();
         try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
@@ -47,8 +48,8 @@ public sealed class DailyTaskEndToEndTests : IDisposable
     {
         using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
         Screen.SetSize(640, 1136);
-        LaunchState.Reset();
-        TaskManager.ResetForTests();
+        GameState.ResetAll();
+        TaskManager.Release();
         void OnLog(string text, string stack, LogType type) => _log.Add(type + ": " + text);
         Application.logMessageReceived += OnLog;
         try
@@ -64,7 +65,7 @@ public sealed class DailyTaskEndToEndTests : IDisposable
         {
             Application.logMessageReceived -= OnLog;
             if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
-            LaunchState.Forget();
+            GameState.ResetAll();
         }
     }
 

@@ -65,6 +65,7 @@ public sealed class ItemHelperTests
     }
 
     [Fact]
+    [Trait("Kind", "EndToEnd")]
     public void A_scroll_picture_that_fails_to_load_gives_the_screen_back()
     {
         using var items = new ItemViewFixture();

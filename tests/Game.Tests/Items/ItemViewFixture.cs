@@ -39,7 +39,6 @@ public sealed class ItemViewFixture : IDisposable
         StaticData.Use(Data);
         Info = new GameInfo();
         GameInfo.Use(Info);
-        ItemHelper.ResetForTests();
         foreach (var id in new[] { "11001", "21001", "22001", "22002", "22004", "22009", "24001", "25001", "unknow_1", "unknow_2", "unknow_3", "unknow_4", "unknow_0" })
         {
             Ship("Art/Icons/" + id);
@@ -74,9 +73,6 @@ public sealed class ItemViewFixture : IDisposable
 
     public void Dispose()
     {
-        ItemHelper.ResetForTests();
-        StaticData.Use(null);
-        GameInfo.Use(null);
         UI.Dispose();
         Resources.UnloadAll();
     }

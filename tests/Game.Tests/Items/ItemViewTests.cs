@@ -106,6 +106,7 @@ public sealed class ItemViewTests : IDisposable
     }
 
     [Fact]
+    [Trait("Kind", "EndToEnd")]
     public void A_recycled_cell_keeps_the_icon_of_the_item_it_shows_now_when_an_earlier_load_finishes_late()
     {
         using var server = new LocalServer();

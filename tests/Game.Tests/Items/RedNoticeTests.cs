@@ -6,11 +6,8 @@ public sealed class RedNoticeTests : IDisposable
 {
     private readonly ItemViewFixture items = new();
 
-    public RedNoticeTests() => RedNoticeCenter.Release();
-
     public void Dispose()
     {
-        RedNoticeCenter.Release();
         items.Dispose();
     }
 

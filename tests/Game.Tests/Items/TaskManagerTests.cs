@@ -19,7 +19,7 @@ public sealed class TaskManagerTests : IDisposable
 
     public void Dispose()
     {
-        TaskManager.ResetForTests();
+        TaskManager.Release();
         state?.Dispose();
     }
 
@@ -29,7 +29,7 @@ public sealed class TaskManagerTests : IDisposable
     private void Today(bool giftOnATask, string counters, params string[] claimed)
     {
         state = new TestGameState(new Dictionary<string, string> { ["taskDaily"] = Tasks(giftOnATask) });
-        TaskManager.ResetForTests();
+        TaskManager.Release();
         var record = new DailyRecordData { time = DailyManager.GetDayIndex(ServerTime.Now) };
         foreach (var pair in counters.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {

@@ -29,13 +29,13 @@ public sealed class TaskPageTests : IDisposable
 
     public TaskPageTests()
     {
-        TaskManager.ResetForTests();
+        TaskManager.Release();
         PopViewManager.Stuff.Init(_ => { });
     }
 
     public void Dispose()
     {
-        TaskManager.ResetForTests();
+        TaskManager.Release();
         ServerTime.Reset();
         items.Dispose();
     }

@@ -10,6 +10,7 @@ using Game.UI;
 namespace Game.Tests.Login;
 
 /// <summary>The remembered login: its two preferences, and the login page acting on them at launch.</summary>
+[Trait("Kind", "EndToEnd")]
 public sealed class AutoLoginTests : IDisposable
 {
     private const string WorkKey = "AutoLogin.work";
@@ -23,7 +24,7 @@ public sealed class AutoLoginTests : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(_dir);
     }
 
     private HeadlessHost NewHost() => new(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
@@ -123,16 +124,16 @@ public sealed class AutoLoginTests : IDisposable
     /// <summary>Launches the client against a fresh local server with the given remembered login and runs the check on the login page.</summary>
     private void RunLaunch((string branch, int work)? prefs, Action<HeadlessHost> check)
     {
-        var server = Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
+        var server = LocalServer.Start(new DevServerOptions
         {
             DataDir = _dir,
             DbPath = Path.Combine(_dir, "dev.db"),
-        })).GetAwaiter().GetResult();
+        });
         try
         {
             using var host = NewHost();
             Screen.SetSize(640, 1136);
-            LaunchState.Reset();
+            GameState.ResetAll();
             if (prefs is { } p)
             {
                 PlayerPrefs.SetString(BranchKey, p.branch);
@@ -150,12 +151,12 @@ public sealed class AutoLoginTests : IDisposable
             finally
             {
                 Application.logMessageReceived -= OnLog;
-                LaunchState.Forget();
+                GameState.ResetAll();
             }
         }
         finally
         {
-            Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+            LocalServer.Stop(server);
         }
     }
 

@@ -11,6 +11,7 @@ using Game.UI;
 namespace Game.Tests.Login;
 
 /// <summary>Binding a guest account to a WeChat account, through the real request queue against the local server.</summary>
+[Trait("Kind", "EndToEnd")]
 public sealed class BindServiceTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "bind-e2e-" + Guid.NewGuid().ToString("N"));
@@ -22,16 +23,14 @@ public sealed class BindServiceTests : IDisposable
     public BindServiceTests()
     {
         Directory.CreateDirectory(_dir);
-        _server = Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
+        _server = LocalServer.Start(new DevServerOptions
         {
             DataDir = _dir,
             DbPath = Path.Combine(_dir, "dev.db"),
             Log = _serverLog.Enqueue,
-        })).GetAwaiter().GetResult();
+        });
         _q = new QueueFixture(fakeTransport: false);
-        Localization.ResetForTests();
         Localization.Init(LanguageType.cn);
-        NetworkSign.Reset();
         NetworkRegisterManager.PlatformServer = _server.PlatformUrl;
         NetworkRegisterManager.GameServerUrl = _server.GameServerUrl;
         GameNetwork.Init();
@@ -43,19 +42,15 @@ public sealed class BindServiceTests : IDisposable
     public void Dispose()
     {
         Application.logMessageReceived -= OnLog;
-        BindService.IsWXAppInstalled = WXService.IsWXAppInstalled;
-        LoginService.GetThirdLoginAccessTokenAsync = null;
         LoginInfo.Stuff.Clean();
-        Localization.ResetForTests();
         _q.Dispose();
-        NetworkRegisterManager.ResetServers();
-        Task.Run(() => _server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        LocalServer.Stop(_server);
+        TempFolder.Delete(_dir);
     }
 
     private void OnLog(string text, string stack, LogType type) => _clientLog.Add(text);
 
-    private static void PretendWeChatIsInstalled() => BindService.IsWXAppInstalled = () => Task.FromResult("true");
+    private static void PretendWeChatIsInstalled() => TestSeams.WeChatInstalled = () => Task.FromResult("true");
 
     /// <summary>Frames as fast as they go until the condition holds, for at most 30 s of real time.</summary>
     private bool RunUntil(Func<bool> done) => _q.Host.RunUntilWithin(done, 30);

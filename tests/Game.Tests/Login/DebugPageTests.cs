@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Game.App;
+using Game.Net;
 using Game.Tests.UI;
 using Game.UI;
 
@@ -15,8 +16,6 @@ public sealed class DebugPageTests : IDisposable
     public DebugPageTests()
     {
         LaunchOptions.Develop = true;
-        GameManifestManager.ResetForTests();
-        EntraceManager.ResetForTests();
         new GameObject("EventSystem", typeof(Engine.EventSystems.EventSystem));
         _input = new InputSimulator(_ui.Host);
     }
@@ -24,8 +23,6 @@ public sealed class DebugPageTests : IDisposable
     public void Dispose()
     {
         LaunchOptions.Develop = false;
-        GameManifestManager.ResetForTests();
-        EntraceManager.ResetForTests();
         _ui.Dispose();
     }
 

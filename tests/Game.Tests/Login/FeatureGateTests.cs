@@ -25,7 +25,6 @@ public sealed class FeatureGateTests : IDisposable
     {
         StaticData.Use(new StaticData(name => name == "SystemOpen" ? FeatureTable : null));
         GameInfo.Use(new GameInfo());
-        GuideManager.Release();
         DialogManager.Init(param =>
         {
             _asked.Add((BaseDialogParam)param);
@@ -38,9 +37,6 @@ public sealed class FeatureGateTests : IDisposable
 
     public void Dispose()
     {
-        GuideManager.Release();
-        StaticData.Use(null);
-        GameInfo.Use(null);
         _ui.Dispose();
     }
 

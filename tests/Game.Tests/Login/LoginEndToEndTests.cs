@@ -13,6 +13,7 @@ using Game.UI;
 namespace Game.Tests.Login;
 
 /// <summary>The client's launch against the real local server on loopback, from the login page to the home page.</summary>
+[Trait("Kind", "EndToEnd")]
 public sealed class LoginEndToEndTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "login-e2e-" + Guid.NewGuid().ToString("N"));
@@ -21,17 +22,18 @@ public sealed class LoginEndToEndTests : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        GameState.ResetAll();
+        TempFolder.Delete(_dir);
     }
 
     private string ResDir => Path.Combine(_dir, "res");
 
-    private DevServerHost StartServer() => Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
+    private DevServerHost StartServer() => LocalServer.Start(new DevServerOptions
     {
         DataDir = _dir,
         DbPath = Path.Combine(_dir, "dev.db"),
         ResDir = ResDir,
-    })).GetAwaiter().GetResult();
+    });
 
     private void Publish(string remotePath, byte[] bytes)
     {
@@ -55,11 +57,11 @@ public sealed class LoginEndToEndTests : IDisposable
     }
 
     /// <summary>Launches the client on the data folder and runs real-time frames until the home page is on top; returns the role id.</summary>
-    private string LaunchToHome(DevServerHost server, bool pressGuest, List<string> log)
+    private string LaunchToHome(DevServerHost server, bool pressGuest, List<string> log, List<(string What, string Value)>? credentials = null)
     {
         using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
         Screen.SetSize(640, 1136);
-        LaunchState.Reset();
+        GameState.ResetAll();
         void OnLog(string text, string stack, LogType type) => log.Add(text);
         Application.logMessageReceived += OnLog;
         try
@@ -71,13 +73,29 @@ public sealed class LoginEndToEndTests : IDisposable
             Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is MainPage, 3000), "the home page did not open; log tail: " + string.Join(" | ", log.TakeLast(8)));
             Assert.True(AutoLoginManager.Stuff.Work);
             Assert.Equal("guest", AutoLoginManager.Stuff.Branch);
+            credentials?.AddRange(Credentials());
             return GameInfo.Instance.userInfo!._id!;
         }
         finally
         {
             Application.logMessageReceived -= OnLog;
-            LaunchState.Forget();
         }
+    }
+
+    /// <summary>What a log line must never hold: the account, its tokens, the game cookie and the protocol settings.</summary>
+    private static IEnumerable<(string What, string Value)> Credentials()
+    {
+        foreach (var branch in LoginInfo.Stuff.logindBranchInfo)
+        {
+            yield return ("account id", branch.info!.guid!);
+            yield return ("access token", branch.info.access!);
+        }
+        var cookie = GameInfo.Instance.userGameServerInfo!.cookie!;
+        yield return ("cookie", cookie.val!);
+        var settings = CipherSettings.Current;
+        yield return ("cipher key", settings.Key);
+        yield return ("cipher vector", settings.IV);
+        yield return ("signing secret", settings.SignSecret!);
     }
 
     private static bool RunUntil(HeadlessHost host, Func<bool> done, int maxFrames) => host.RunUntilWithin(done, 30);
@@ -86,30 +104,38 @@ public sealed class LoginEndToEndTests : IDisposable
     public void A_guest_reaches_home_then_the_next_start_logs_in_by_itself_to_the_same_role_and_no_credential_is_logged()
     {
         var log = new List<string>();
+        var credentials = new List<(string What, string Value)>();
         string firstRole;
         var server = StartServer();
         try
         {
-            firstRole = LaunchToHome(server, pressGuest: true, log);
+            firstRole = LaunchToHome(server, pressGuest: true, log, credentials);
         }
         finally
         {
-            Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+            LocalServer.Stop(server);
         }
 
         var second = StartServer();
         try
         {
-            Assert.Equal(firstRole, LaunchToHome(second, pressGuest: false, log));
+            Assert.Equal(firstRole, LaunchToHome(second, pressGuest: false, log, credentials));
         }
         finally
         {
-            Task.Run(() => second.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+            LocalServer.Stop(second);
         }
 
         var guestId = PlayerPrefsValue("guestId");
         Assert.Equal(36, guestId.Length);
-        Assert.DoesNotContain(log, line => line.Contains(guestId, StringComparison.Ordinal));
+        credentials.Add(("guest id", guestId));
+        Assert.Contains(log, line => line.Contains("[SEND]", StringComparison.Ordinal));
+        foreach (var (what, value) in credentials)
+        {
+            Assert.False(string.IsNullOrEmpty(value), what + " is known");
+            var leak = log.FirstOrDefault(line => line.Contains(value, StringComparison.Ordinal));
+            Assert.True(leak is null, $"the {what} was logged: {leak}");
+        }
     }
 
     private string PlayerPrefsValue(string key)
@@ -138,8 +164,8 @@ public sealed class LoginEndToEndTests : IDisposable
         }
         finally
         {
-            StaticData.Use(null);
-            Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+            GameState.ResetAll();
+            LocalServer.Stop(server);
         }
     }
 }

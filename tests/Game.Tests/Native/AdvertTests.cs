@@ -9,7 +9,6 @@ public class AdvertTests : IDisposable
 
     public void Dispose()
     {
-        RewardVideoSdk.FailLoads = null;
         _ui.Dispose();
     }
 

@@ -1,3 +1,4 @@
+using Game.Net;
 using Engine;
 using Game.App;
 using Game.App.Res;
@@ -13,7 +14,7 @@ public sealed class GameAdNetworkTests : IDisposable
 
     public GameAdNetworkTests()
     {
-        HandlerManager.HandlerTypes = () => new List<Type> { typeof(GamePopView) };
+        TestSeams.HandlerTypes = () => new List<Type> { typeof(GamePopView) };
         HandlerManager.CreateHandlers();
     }
 

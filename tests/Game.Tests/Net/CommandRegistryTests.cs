@@ -6,11 +6,8 @@ public sealed class CommandRegistryTests : IDisposable
 {
     private readonly GameTestHost _test = new();
 
-    public CommandRegistryTests() => NetworkRegisterManager.ResetServers();
-
     public void Dispose()
     {
-        NetworkRegisterManager.ResetServers();
         _test.Dispose();
     }
 

@@ -7,6 +7,7 @@ using Game.Net;
 namespace Game.Tests.Net;
 
 /// <summary>The real client queue, through the headless host, against the local server on loopback.</summary>
+[Trait("Kind", "EndToEnd")]
 public sealed class DevServerEndToEndTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "net-e2e-" + Guid.NewGuid().ToString("N"));
@@ -19,15 +20,14 @@ public sealed class DevServerEndToEndTests : IDisposable
     {
         Directory.CreateDirectory(_dir);
         // Started off the engine's main-thread context, which only runs while frames run.
-        _server = Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
+        _server = LocalServer.Start(new DevServerOptions
         {
             DataDir = _dir,
             DbPath = Path.Combine(_dir, "dev.db"),
             Log = _serverLog.Enqueue,
             Time = _serverClock,
-        })).GetAwaiter().GetResult();
+        });
         _q = new QueueFixture(fakeTransport: false);
-        NetworkSign.Reset();
         NetworkRegisterManager.PlatformServer = _server.PlatformUrl;
         NetworkRegisterManager.GameServerUrl = _server.GameServerUrl;
         GameNetwork.Init();
@@ -36,9 +36,8 @@ public sealed class DevServerEndToEndTests : IDisposable
     public void Dispose()
     {
         _q.Dispose();
-        NetworkRegisterManager.ResetServers();
-        Task.Run(() => _server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        LocalServer.Stop(_server);
+        TempFolder.Delete(_dir);
     }
 
     /// <summary>Runs frames as fast as they go until the condition holds, for at most 30 s of real time.</summary>

@@ -20,9 +20,6 @@ public sealed class QueueFixture : IDisposable
     /// <summary>Moves the real transport's wall clock forward, as if that much real time had passed.</summary>
     public void SkipWallClock(double seconds) => _wallSkipped += seconds;
 
-    // Put back afterwards, so a later launch in the same run still covers blocking requests with the busy overlay.
-    private readonly Action<bool> _blockInputBefore = GameNetwork.BlockInput;
-
     public QueueFixture(bool fakeTransport = true)
     {
         // Over the fake transport the outside world is simulated and keeps the engine's time; over the real one it
@@ -31,9 +28,7 @@ public sealed class QueueFixture : IDisposable
         Func<double> wall = fakeTransport ? () => Time.realtimeSinceStartupAsDouble : () => watch.Elapsed.TotalSeconds + _wallSkipped;
         // The queue's tests over the real transport show what a racing engine clock does to replies, so it is not paced.
         Host = new HeadlessHost(new EngineSettings { DataDirectory = _dataDir, FixedStep = 0.1, WallClock = wall, PaceOutsideWaits = false });
-        ServerTime.Reset();
-        GameInfo.Use(null);
-        GameNetwork.waiteUserHandleSuspend = false;
+        GameState.ResetAll();
         Manager = NetworkManager.Stuff;
         if (fakeTransport)
         {
@@ -53,7 +48,7 @@ public sealed class QueueFixture : IDisposable
             return answer.Task;
         });
         GameException.Logout = () => LogoutCount++;
-        GameNetwork.BlockInput = Overlay.Add;
+        TestSeams.BlockInput = Overlay.Add;
     }
 
     /// <summary>What the game hooks asked of the busy overlay: true to show, false to hide.</summary>
@@ -85,14 +80,8 @@ public sealed class QueueFixture : IDisposable
 
     public void Dispose()
     {
-        GameException.Logout = () => { };
-        GameException.DropSuspendedRequests = () => { };
-        GameNetwork.BlockInput = _blockInputBefore;
-        GameNetwork.waiteUserHandleSuspend = false;
-        DialogManager.ResetForTests();
-        ServerTime.Reset();
-        GameInfo.Use(null);
+        GameState.ResetAll();
         Host.Dispose();
-        try { Directory.Delete(_dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(_dataDir);
     }
 }

@@ -13,13 +13,11 @@ public sealed class RequestSignatureTests : IDisposable
 
     public RequestSignatureTests()
     {
-        NetworkSign.Reset();
         _server = new RequestSigner(CipherSettings.Current.SignSecret!);
     }
 
     public void Dispose()
     {
-        NetworkSign.Reset();
         _test.Dispose();
     }
 

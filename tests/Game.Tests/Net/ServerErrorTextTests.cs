@@ -1,3 +1,4 @@
+using Game.Net;
 using DevServer.Protocol;
 using Game.App;
 using Game.App.Res;
@@ -14,14 +15,14 @@ public sealed class ServerErrorTextTests : IDisposable
     public ServerErrorTextTests()
     {
         StaticData.Use(null);
-        Localization.ResetForTests();
+        Localization.Reset();
         Localization.Init(LanguageType.cn);
-        LoginPage.AppendMessageTables(StaticData.Instance);
+        LoginFlow.AppendMessageTables(StaticData.Instance);
     }
 
     public void Dispose()
     {
-        Localization.ResetForTests();
+        Localization.Reset();
         StaticData.Use(null);
         _test.Dispose();
     }

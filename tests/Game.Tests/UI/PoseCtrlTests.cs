@@ -14,13 +14,11 @@ public sealed class PoseCtrlTests : IDisposable
 
     public PoseCtrlTests()
     {
-        ServerTime.Reset();
         ServerTime.Instance.Set(8, 0, 1_700_000_000_000);
     }
 
     public void Dispose()
     {
-        ServerTime.Reset();
         _ui.Dispose();
     }
 

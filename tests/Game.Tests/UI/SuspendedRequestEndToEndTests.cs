@@ -16,6 +16,7 @@ namespace Game.Tests.UI;
 /// A blocking request that the local server answers with HTTP 500, and the player's way out through the pointer:
 /// the question about the failed request must take clicks over the busy overlay, and the game must take them after.
 /// </summary>
+[Trait("Kind", "EndToEnd")]
 public sealed class SuspendedRequestEndToEndTests : IDisposable
 {
     private const int Seed = 22000;
@@ -27,16 +28,16 @@ public sealed class SuspendedRequestEndToEndTests : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(_dir);
     }
 
-    private DevServerHost StartServer() => Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
+    private DevServerHost StartServer() => LocalServer.Start(new DevServerOptions
     {
         DataDir = _dir,
         DbPath = Path.Combine(_dir, "dev.db"),
-    })).GetAwaiter().GetResult();
+    });
 
-    private static void Stop(DevServerHost server) => Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+    private static void Stop(DevServerHost server) => LocalServer.Stop(server);
 
     private static bool RunUntil(HeadlessHost host, Func<bool> done, int maxFrames = 3000) => host.RunUntilWithin(done, 30);
 
@@ -58,7 +59,7 @@ public sealed class SuspendedRequestEndToEndTests : IDisposable
         {
             using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
             Screen.SetSize(640, 1136);
-            LaunchState.Reset();
+            GameState.ResetAll();
             void OnLog(string text, string stack, LogType type) => _log.Add(type + ": " + text);
             Application.logMessageReceived += OnLog;
             try
@@ -74,7 +75,7 @@ public sealed class SuspendedRequestEndToEndTests : IDisposable
             {
                 Application.logMessageReceived -= OnLog;
                 if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
-                LaunchState.Forget();
+                GameState.ResetAll();
             }
         }
         finally

@@ -166,6 +166,6 @@ public sealed class TabGroupTests : IDisposable
         var button = go.AddComponent<TabButtonUnit>();
 
         var error = Assert.Throws<InvalidOperationException>(() => button.OnSelected(true));
-        Assert.Equal("path: $bg not found in tranform: Bare", error.Message);
+        Assert.Equal("[Bare] the template has no Image at \"$bg\"", error.Message);
     }
 }

@@ -12,7 +12,7 @@ public class ToastAndBusyTests : IDisposable
 
     public ToastAndBusyTests()
     {
-        HandlerManager.HandlerTypes = () => new List<Type> { typeof(GamePopView) };
+        TestSeams.HandlerTypes = () => new List<Type> { typeof(GamePopView) };
         HandlerManager.CreateHandlers();
     }
 

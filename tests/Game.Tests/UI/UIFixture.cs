@@ -12,10 +12,6 @@ public sealed class UIFixture : IDisposable
     {
         Test = new GameTestHost();
         Screen.SetSize(640, 1136);
-        HandlerManager.ResetForTests();
-        DialogManager.ResetForTests();
-        GameException.ResetForTests();
-        Localization.ResetForTests();
         Localization.Init(LanguageType.cn);
         GameDialog.Init();
     }
@@ -38,8 +34,6 @@ public sealed class UIFixture : IDisposable
 
     public void Dispose()
     {
-        DialogManager.ResetForTests();
-        HandlerManager.ResetForTests();
         Test.Dispose();
     }
 }

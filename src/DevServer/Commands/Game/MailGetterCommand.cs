@@ -1,15 +1,31 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 
 namespace DevServer.Commands.Game;
 
-/// <summary>Mails newer than "time" (milliseconds). This server sends no mail, so the list is always empty.</summary>
+/// <summary>The role's mails newer than "time" (milliseconds), oldest first.</summary>
 internal sealed class MailGetterCommand : GameCommand
 {
     public override string Path => "/public/mail/getter";
 
     public override void Execute(CommandContext context)
     {
-        _ = context.RoleId;
-        context.Reply.Ret = new JsonArray();
+        var since = long.TryParse(context.OptionalField("time"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var t) ? t : 0;
+        var list = new JsonArray();
+        foreach (var mail in context.Services.Wallet.Mails.Since(context.RoleId, since))
+        {
+            list.Add(new JsonObject
+            {
+                ["_id"] = mail.Id,
+                ["title"] = mail.Title,
+                ["content"] = mail.Content,
+                ["time"] = mail.Time,
+                ["type"] = mail.Type,
+                ["attr"] = mail.Attr,
+                ["from"] = new JsonArray(),
+                ["state"] = mail.State,
+            });
+        }
+        context.Reply.Ret = list;
     }
 }

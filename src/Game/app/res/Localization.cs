@@ -91,8 +91,10 @@ public static class Localization
         Append(asset.text);
     }
 
-    /// <summary>Back to the state before any language was applied (tests start from there).</summary>
-    internal static void ResetForTests()
+    static Localization() => GameState.Register(Reset);
+
+    /// <summary>Back to the state before any language was applied.</summary>
+    internal static void Reset()
     {
         localizationHasBeenSet = false;
         mLanguage = "";

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.App;
 
 namespace Game.Native.BridgeClasses;
 
@@ -6,6 +7,8 @@ namespace Game.Native.BridgeClasses;
 public static class WmAdManager
 {
     private static int loaded;
+
+    static WmAdManager() => GameState.Register(static () => loaded = 0);
 
     public static void CreateAndLoadAd(string id)
     {

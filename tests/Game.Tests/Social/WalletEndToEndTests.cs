@@ -1,0 +1,210 @@
+using Game.Net;
+using DevServer;
+using DevServer.Storage;
+using Engine;
+using Game.App;
+using Game.Data;
+using Game.Home;
+using Game.Native;
+using Game.Social;
+using Game.Tests.Home;
+using Game.UI;
+
+namespace Game.Tests.Social;
+
+/// <summary>The wallet against the real local server: adverts credited by the network's callback, a withdrawal paid out, and an invitation.</summary>
+public sealed class WalletEndToEndTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "wallet-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> _log = new();
+    private readonly MovableClock _clock = new();
+
+    public WalletEndToEndTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>The server's clock, moved on by the test to let a payout come due.</summary>
+    private sealed class MovableClock : TimeProvider
+    {
+        private TimeSpan _shift;
+
+        public void Advance(TimeSpan by) => _shift += by;
+
+        public override DateTimeOffset GetUtcNow() => new DateTimeOffset(2024, 5, 20, 3, 0, 0, TimeSpan.Zero) + _shift + (base.GetUtcNow() - _started);
+
+        private readonly DateTimeOffset _started = TimeProvider.System.GetUtcNow();
+    }
+
+    private DevServerHost StartServer() => Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
+    {
+        DataDir = _dir,
+        DbPath = Path.Combine(_dir, "dev.db"),
+        Time = _clock,
+        Log = line => { lock (_log) _log.Add(line); },
+    })).GetAwaiter().GetResult();
+
+    private static void Stop(DevServerHost server) => Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+
+    private string Tail { get { lock (_log) return string.Join(" | ", _log.TakeLast(8)); } }
+
+    private void WithClient(DevServerHost server, string player, Action<HeadlessHost, PointerPresses> steps)
+    {
+        var dataDir = Path.Combine(_dir, "client-" + player);
+        var fresh = !Directory.Exists(dataDir);
+        using var host = new HeadlessHost(new EngineSettings { DataDirectory = dataDir });
+        Screen.SetSize(640, 1136);
+        GameState.ResetAll();
+        void OnLog(string text, string stack, LogType type) { lock (_log) _log.Add(type + ": " + text); }
+        Application.logMessageReceived += OnLog;
+        try
+        {
+            GameManifestManager.OverridePlatform(server.BaseUrl);
+            new GameObject("GameRoot").AddComponent<GameRoot>();
+            Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is LoginPage, 30), "the login page did not open");
+            if (fresh) ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
+            Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is MainPage main && main.Building != null, 30), "the home page did not open; " + Tail);
+            steps(host, new PointerPresses(host));
+        }
+        finally
+        {
+            Application.logMessageReceived -= OnLog;
+            if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
+            GameState.ResetAll();
+        }
+    }
+
+    private static string RoleId => GameInfo.Instance.userInfo!._id!;
+
+    /// <summary>Plays the desktop advert, watches it to its end and closes it through the pointer.</summary>
+    private static void WatchAdvert(HeadlessHost host, PointerPresses presses)
+    {
+        GameAd.PlayAds(null);
+        Assert.True(host.RunUntilWithin(() => EngineObject.FindObjectOfType<AdVideoFloating>() is { Finished: true } ad && ad.gameObject.activeSelf, 30), "the advert did not play");
+        presses.Press("AdVideoFloating/Root/$CloseButton");
+        Assert.True(host.RunUntilWithin(() => EngineObject.FindObjectOfType<AdVideoFloating>() is not { } ad || !ad.gameObject.activeSelf, 30), "the advert did not close");
+    }
+
+    private static void GiveScrolls(DevServerHost server, string roleId)
+    {
+        using var db = new Database(server.DbPath);
+        var items = new ItemStore(db);
+        foreach (var id in new[] { 24001, 24002, 24003 }) items.Insert(new ItemInstance(Secrets.NewId(), id, roleId, 1, 24, 1000));
+    }
+
+    private int CountLog(string text) { lock (_log) return _log.Count(l => l.Contains(text, StringComparison.Ordinal)); }
+
+    [Fact]
+    public void Adverts_pay_past_the_smallest_quota_which_is_withdrawn_paid_out_and_kept_after_a_restart()
+    {
+        const string account = "13912345678";
+        const string payee = "张小满";
+        var server = StartServer();
+        try
+        {
+            string roleId = "";
+            WithClient(server, "saver", (_, _) => roleId = RoleId);
+            GiveScrolls(server, roleId);
+            WithClient(server, "saver", (host, presses) =>
+            {
+                // 3 fen an advert: eleven take the balance past the 30 fen of the smallest quota.
+                for (var i = 0; i < 11; i++) WatchAdvert(host, presses);
+                Assert.True(host.RunUntilWithin(() => CountLog("credited") >= 11, 30), "the advert network's callbacks did not arrive; " + Tail);
+
+                presses.Press("$Button_invite");
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is InviteMainPage, 30), "the invite page did not open; " + Tail);
+                Assert.Equal(0.33f, GameInfo.Instance.userInfo!.income, 5);
+                Assert.Equal(3300, InviteManager.Stuff.MyGold);
+                Assert.Equal(11, GameInfo.Instance.dailyManager.Today!.adTime);
+
+                presses.Press("InviteMainPage/paper/CashButton");
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is CashPage, 30), "the cash-out did not open");
+                Assert.Equal(0.3f, ((CashPage)UIEngine.Stuff.Top!).SelectedValue);
+                presses.Press("CashPage/paper/AlipayButton");
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is CashInputPage, 30), "the form did not open; " + Tail);
+                presses.Type("$Input_account", account);
+                presses.Type("$Input_name", payee);
+                presses.Press("CashInputPage/paper/WithdrawButton");
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is WithdrawSuccessPage, 30), "the withdrawal did not go through; " + Tail);
+                Assert.Equal(0.03f, GameInfo.Instance.userInfo!.income, 5);
+
+                presses.Press("WithdrawSuccessPage/Panel/OkButton");
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is InviteMainPage, 30));
+                presses.Press("InviteMainPage/paper/CashButton");
+                presses.Press("CashPage/paper/RecordButton");
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is CashOrderPage, 30), "the orders did not open");
+                Assert.Equal(1, Assert.Single(InviteManager.Stuff.order_list!).status);
+
+                _clock.Advance(TimeSpan.FromSeconds(11));
+                presses.Press("CashOrderPage/Root/CloseButton");
+                presses.Press("CashPage/paper/RecordButton");
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is CashOrderPage && InviteManager.Stuff.order_list is [{ status: 9 }], 30),
+                    "the order was not paid; " + Tail);
+                var cell = GameObject.FindAllActive("CashBg/$State").Select(g => g.GetComponent<Engine.UI.Text>()!.text);
+                Assert.Contains("已到账", cell);
+            });
+        }
+        finally
+        {
+            Stop(server);
+        }
+
+        var again = StartServer();
+        try
+        {
+            WithClient(again, "saver", (_, _) =>
+            {
+                Assert.Equal(0.03f, GameInfo.Instance.userInfo!.income, 5);
+                Assert.Equal(0.3f, GameInfo.Instance.userInfo!.cash, 5);
+                Assert.Equal(300, InviteManager.Stuff.MyGold);
+            });
+        }
+        finally
+        {
+            Stop(again);
+        }
+        lock (_log)
+        {
+            Assert.DoesNotContain(_log, line => line.Contains(account, StringComparison.Ordinal) || line.Contains(payee, StringComparison.Ordinal));
+            Assert.DoesNotContain(_log, line => line.StartsWith("Exception", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void One_player_enters_anothers_code_gets_the_gift_once_and_the_inviter_sees_the_friend()
+    {
+        var server = StartServer();
+        try
+        {
+            string inviter = "";
+            WithClient(server, "inviter", (_, _) => inviter = RoleId);
+            WithClient(server, "friend", (host, presses) =>
+            {
+                presses.Press("$Button_invite");
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is InviteMainPage, 30), "the invite page did not open; " + Tail);
+                presses.Press("$button_reward");
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is InvitedGiftPage, 30), "the gift page did not open");
+                presses.Type("$InputField", inviter);
+                presses.Press("InvitedGiftPage/Root/ExchangeButton");
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is Game.Items.GetItemPage or Game.Items.GetItemsPage, 30), "no gift was shown; " + Tail);
+                Assert.Equal([inviter], GameInfo.Instance.userInfo!.invite);
+            });
+            WithClient(server, "inviter", (host, presses) =>
+            {
+                presses.Press("$Button_invite");
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is InviteMainPage, 30), "the invite page did not open; " + Tail);
+                presses.Press("InviteMainPage/paper/FriendsButton");
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is LinkedFriendPage, 30), "the friends did not open; " + Tail);
+                var friend = Assert.Single(InviteManager.Stuff.linked_friend_list);
+                Assert.NotEqual(inviter, friend.from);
+                Assert.Contains(friend.from, GameObject.FindAllActive("$ElementTitle").Select(g => g.GetComponent<Engine.UI.Text>()!.text));
+            });
+        }
+        finally
+        {
+            Stop(server);
+        }
+    }
+}
