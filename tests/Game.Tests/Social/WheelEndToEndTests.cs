@@ -7,6 +7,7 @@ using Game.Data;
 using Game.Home;
 using Game.Items;
 using Game.Native.BridgeClasses;
+using Game.Net;
 using Game.Social;
 using Game.UI;
 using ZXing;
@@ -42,7 +43,7 @@ public sealed class WheelEndToEndTests : IDisposable
     {
         using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
         Screen.SetSize(640, 1136);
-        LaunchState.Reset();
+        GameState.ResetAll();
         void OnLog(string text, string stack, LogType type) => _log.Add(type + ": " + text);
         Application.logMessageReceived += OnLog;
         try
@@ -58,7 +59,7 @@ public sealed class WheelEndToEndTests : IDisposable
         {
             Application.logMessageReceived -= OnLog;
             if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
-            LaunchState.Forget();
+            GameState.ResetAll();
         }
     }
 
