@@ -24,6 +24,9 @@ new CalligraphyPainter(writer, catalog).Paint();
 new GuestPainter(writer).Paint();
 new PackPainter(writer).Paint();
 new PagePainter(writer).Paint();
+new TurntablePainter(writer).Paint();
+new TigerPainter(writer).Paint();
+new SharePainter(writer).Paint();
 new WalletPainter(writer).Paint();
 new MailPainter(writer).Paint();
 

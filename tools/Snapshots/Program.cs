@@ -1,6 +1,7 @@
 using DevServer;
 using Engine;
 using Engine.Json;
+using Engine.UI;
 using Engine.Raylib;
 using Game.App;
 using Game.App.Res;
@@ -19,6 +20,9 @@ using Game.UI;
 //   items: backpack.png, detail.png, reel.png, group.png, collection.png, task.png (a new guest's item and task pages)
 //   debug: debug.png (the debug page of a development build)
 //   mail: announce.png, mail_list.png, mail.png, settings.png, help.png (a new guest's announcement, mailbox and settings)
+//   wheel: wheel.png, tiger_throw.png, prize.png, share_page.png, share_picture.png (the energy draw's door open, the
+//          rope in flight after a pointer flick, the prize won, the share card over a scroll page, and the picture
+//          the WeChat stand-in received with its invite QR code)
 //   wallet: invite.png, purse.png, cash.png, orders.png (eleven adverts watched, then a withdrawal)
 var outDir = Path.GetFullPath(args.Length > 0 ? args[0] : "snapshots");
 var mode = args.Length > 1 ? args[1] : "ui";
@@ -135,7 +139,7 @@ else
         Open("TaskPage", null, "task.png");
         Open(ItemHelper.ItemGroupPageName, new ItemMode(90003, 1, false), "group.png");
     }
-    else if (mode != "kitchen") Shot(mode == "night" ? "home_night.png" : "home_day.png");
+    else if (mode != "kitchen" && mode != "wheel") Shot(mode == "night" ? "home_night.png" : "home_day.png");
     if (mode == "day")
     {
         var home = (Game.Home.MainPage)UIEngine.Stuff.Top!;
@@ -257,6 +261,44 @@ if (mode == "travel")
     Until(() => UIEngine.Stuff.Top?.name == "TravalResultPage");
     Frames(60);
     Shot("travel_result.png");
+}
+if (mode == "wheel")
+{
+    Routine.Run(async () => { await UIEngine.Stuff.Forward("TurntablePage", null); });
+    Frames(90);
+    Shot("wheel.png");
+    ((Game.Social.TurntablePage)UIEngine.Stuff.Top!).TurntableBtnUnit.OnTurnTable();
+    Until(() => UIEngine.Stuff.Top is Game.Social.TurnTigerPage && !InputProxy.BlockInput);
+    var rope = RectTransformUtility.ScreenCenter((RectTransform)GameObject.FindAllActive("TurnTigerPage/$RopeRoot").Single().transform);
+    InputState.FeedMousePosition(rope);
+    InputState.FeedMouseButton(0, true);
+    Frames(1);
+    for (var i = 1; i <= 3; i++)
+    {
+        InputState.FeedMousePosition(rope + new System.Numerics.Vector2(0, 400 * i / 3f * Screen.height / 1136f));
+        Frames(1);
+    }
+    InputState.FeedMouseButton(0, false);
+    Frames(12);
+    Shot("tiger_throw.png");
+    Until(() => UIEngine.Stuff.Top is Game.Social.TurnResultPage);
+    Frames(90);
+    Shot("prize.png");
+    Game.Native.BridgeClasses.WXProxy.DevelopSwitch = true;
+    Routine.Run(async () => { await UIEngine.Stuff.Forward(ItemHelper.ItemInfoReelPageName, new ItemMode(24001, 1, false)); });
+    Frames(60);
+    Routine.Run(async () => { await UIEngine.Stuff.Forward("SharePage", null); });
+    Until(() => UIEngine.Stuff.Top is Game.Social.SharePage);
+    Frames(40);
+    Shot("share_page.png");
+    if (File.Exists(Game.Social.PictureFactory.ShotPath)) File.Delete(Game.Social.PictureFactory.ShotPath);
+    ((Game.Social.SharePage)UIEngine.Stuff.Top!).WeixinShare();
+    Until(() => File.Exists(Game.Social.PictureFactory.ShotPath));
+    Frames(10);
+    var sent = new Texture2D(1, 1);
+    sent.LoadImage(File.ReadAllBytes(Game.Social.PictureFactory.ShotPath));
+    File.WriteAllBytes(Path.Combine(outDir, "share_picture.png"), sent.EncodeToPNG());
+    Console.WriteLine("wrote " + Path.Combine(outDir, "share_picture.png"));
 }
 if (mode == "wallet")
 {

@@ -23,6 +23,7 @@ internal static class ErrorCodes
     public const string BagSlotInvalid = "bag_slot_invalid";
     public const string TravelInProgress = "travel_in_progress";
     public const string TravelNotFinished = "travel_not_finished";
+    public const string ShareLimit = "share_limit";
     public const string QuotaInvalid = "quota_invalid";
     public const string IncomeNotEnough = "income_not_enough";
     public const string PaintingNotEnough = "painting_not_enough";

@@ -237,7 +237,7 @@ public class MainPage : Page
         center.RefreshNotice(RedNoticeCenter.NOTICE_SETTING, SettingPage.needBindWeiXin, "");
         center.RefreshNotice(RedNoticeCenter.NOTICE_TASK, TaskManager.Instance.ShowNotification, "");
         center.RefreshNotice(RedNoticeCenter.NOTICE_BACKPACK, BackpackManager.Instance.GetNotificationState(), "");
-        center.RefreshNotice(RedNoticeCenter.NOTICE_COOK, PlantCookHelper.ShowCookRedNotice(), "");
+        center.RefreshNotice(RedNoticeCenter.NOTICE_COOK, PlantCookHelper.ShowCookRedNotice() || TurntableManager.Instance.ShowNotification, "");
     }
 
     public void RefreshGold()

@@ -21,7 +21,7 @@ public sealed class HomePageFixture : IDisposable
         StaticData.Use(null);
         GameInfo.Use(new GameInfo());
         SyncLocal(localHour);
-        GameInfo.Instance.userInfo = new UserData();
+        GameInfo.Instance.userInfo = new UserData { lv = 1 };
         GameInfo.Instance.dailyManager.Init(null);
         GameInfo.Instance.itemManager.Init(new List<ItemInfo>());
         TestSeams.HandlerTypes = static () => new List<Type> { typeof(GameLocalNotification) };

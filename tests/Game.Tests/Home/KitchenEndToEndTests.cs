@@ -121,7 +121,9 @@ public sealed class KitchenEndToEndTests : IDisposable
                 Press(host, "CookPage/BackButton");
                 Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is MainPage main && main.Cook.gameObject.activeInHierarchy, 30));
                 host.RunFrames(10);
-                Assert.False(CookDotShown);
+                // The pot's half of the dot is out; the wheel's half stays while energy pays for a draw.
+                Assert.True(Game.Social.TurntableManager.Instance.ShowNotification);
+                Assert.True(CookDotShown);
             });
         }
         finally
