@@ -64,30 +64,5 @@ public sealed class ScriptedPresses
         _waitingSince = double.NaN;
     }
 
-    /// <summary>The centre of the first active object of that path that would take a press there; null when none would.</summary>
-    public static Vector2? PressablePoint(string path)
-    {
-        var candidates = GameObject.FindAllActive(path);
-        if (candidates.Count == 0) return null;
-        var canvas = UICanvasRenderer.Current;
-        canvas.PrepareFrame();
-        foreach (var go in candidates)
-        {
-            if (!go.activeInHierarchy || go.transform is not RectTransform rect) continue;
-            if (go.GetComponent<Selectable>() is { } selectable && !selectable.IsInteractable()) continue;
-            var point = RectTransformUtility.ScreenCenter(rect);
-            if (!canvas.Raycast(point, out var hit) || hit.gameObject is null) continue;
-            if (IsSelfOrInside(hit.gameObject.transform, go.transform)) return point;
-        }
-        return null;
-    }
-
-    private static bool IsSelfOrInside(Transform? t, Transform target)
-    {
-        for (; t is not null; t = t.parent)
-        {
-            if (ReferenceEquals(t, target)) return true;
-        }
-        return false;
-    }
+    private static Vector2? PressablePoint(string path) => InputSimulator.PressablePoint(path);
 }

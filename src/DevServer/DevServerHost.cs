@@ -82,7 +82,7 @@ public sealed class DevServerHost : IAsyncDisposable
         CommitQueue? store = null;
         try
         {
-            var services = new ServerServices(db, tables, options.Time, options.ServerId);
+            var services = new ServerServices(db, tables, options.Time, options.ServerId, options.Random);
             store = new CommitQueue(db);
             var dispatcher = new CommandDispatcher(services, CommandTable.Discover(), new RequestSigner(settings.SignSecret), store, options.MaxFields, log);
             var cipher = options.CipherReplies ? new PayloadCipher(settings.CipherKey, settings.CipherIv) : null;

@@ -47,6 +47,9 @@ public sealed class DevServerOptions
     /// <summary>The server's clock; tests may put a controllable one here.</summary>
     public TimeProvider Time { get; set; } = TimeProvider.System;
 
+    /// <summary>Where the game's chances come from (trip destinations, finds, visiting guests); tests may seed one.</summary>
+    public Random Random { get; set; } = Random.Shared;
+
     /// <summary>Receives the server's log lines (never form fields or secrets); silent when not set.</summary>
     public Action<string>? Log { get; set; }
 }

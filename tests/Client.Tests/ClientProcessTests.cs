@@ -94,13 +94,13 @@ public sealed class ClientProcessTests : IDisposable
     [Fact]
     public void Scripted_presses_plant_speed_up_and_harvest_the_first_seed_through_the_pointer()
     {
-        var presses = string.Join(',', "$PlantBtn", "ItemElement22000", "$confirmButton", "$SpeedupBtn",
+        var presses = string.Join(',', "AnnouncePage/NextButton", "AnnouncePage/NextButton", "$PlantBtn", "ItemElement22000", "$confirmButton", "$SpeedupBtn",
             "AdVideoFloating/Root/$CloseButton", "$HarvesBtn", "GetItemPage/Root/$BgImage/$Button");
 
         var run = ClientProcess.Run(new[] { "--headless", "--frames", "20000", "--press", presses, "--until-page", "MainPage", "--data-dir", _dir }, virtualScreen: false);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
-        Assert.Contains("pressing \"GetItemPage/Root/$BgImage/$Button\" (7 of 7)", run.Error + run.Output);
+        Assert.Contains("pressing \"GetItemPage/Root/$BgImage/$Button\" (9 of 9)", run.Error + run.Output);
         Assert.DoesNotContain("Exception", run.Error + run.Output);
     }
 

@@ -8,6 +8,24 @@ public sealed class ArtWriter(string artRoot)
     public int Count { get; private set; }
     public long TotalBytes { get; private set; }
 
+    /// <summary>Renders an opaque picture into a JPG, for pictures the game loads as JPG.</summary>
+    public void SaveJpeg(string path, int width, int height, Action<SKCanvas> draw)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        surface.Canvas.Clear(SKColors.White);
+        draw(surface.Canvas);
+        surface.Canvas.Flush();
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Jpeg, 90);
+        var file = Path.Combine(artRoot, path + ".jpg");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        using (var stream = File.Create(file))
+            data.SaveTo(stream);
+        TotalBytes += data.Size;
+        Count++;
+    }
+
     public void Save(string path, int width, int height, Action<SKCanvas> draw, int[]? border = null)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);

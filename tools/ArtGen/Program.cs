@@ -21,8 +21,14 @@ new GlyphPainter(writer).Paint();
 new CharacterPainter(writer).Paint();
 new CookPainter(writer).Paint();
 new CalligraphyPainter(writer, catalog).Paint();
+new GuestPainter(writer).Paint();
+new PackPainter(writer).Paint();
 new PagePainter(writer).Paint();
+new TurntablePainter(writer).Paint();
+new TigerPainter(writer).Paint();
+new SharePainter(writer).Paint();
 new WalletPainter(writer).Paint();
+new MailPainter(writer).Paint();
 new GuidePainter(writer).Paint();
 
 Console.WriteLine($"{writer.Count} pictures, {writer.TotalBytes / 1024} KiB");

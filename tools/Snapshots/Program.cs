@@ -1,6 +1,7 @@
 using DevServer;
 using Engine;
 using Engine.Json;
+using Engine.UI;
 using Engine.Raylib;
 using Game.App;
 using Game.App.Res;
@@ -14,8 +15,14 @@ using Game.UI;
 //          (logged in as a guest against a local server; the pans are pointer drags across the sky)
 //   night: home_night.png (the server's clock twelve hours on)
 //   kitchen: kitchen_cooking.png, kitchen_ready.png (the first crop harvested, the start-up dish cooking, then sped up)
+//   travel: yard_guest.png, packing.png, room_away.png, travel_result.png (a dish and the talisman packed, the
+//           server's clock moved over the start and the end of the trip)
 //   items: backpack.png, detail.png, reel.png, group.png, collection.png, task.png (a new guest's item and task pages)
 //   debug: debug.png (the debug page of a development build)
+//   mail: announce.png, mail_list.png, mail.png, settings.png, help.png (a new guest's announcement, mailbox and settings)
+//   wheel: wheel.png, tiger_throw.png, prize.png, share_page.png, share_picture.png (the energy draw's door open, the
+//          rope in flight after a pointer flick, the prize won, the share card over a scroll page, and the picture
+//          the WeChat stand-in received with its invite QR code)
 //   wallet: invite.png, purse.png, cash.png, orders.png (eleven adverts watched, then a withdrawal)
 var outDir = Path.GetFullPath(args.Length > 0 ? args[0] : "snapshots");
 var mode = args.Length > 1 ? args[1] : "ui";
@@ -25,6 +32,7 @@ using var window = GameWindow.Open();
 using var host = new RealtimeHost(new EngineSettings { DataDirectory = dataDir });
 window.Attach(host);
 DevServerHost? server = null;
+ShiftedTime? serverTime = null;
 if (mode is "ui" or "debug")
 {
     GameManifestManager.OverridePlatform("http://127.0.0.1:9");
@@ -36,7 +44,7 @@ else
     var assetsDir = Assets.Root; // the server starts on another thread, where the host is not current
     server = Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
     {
-        DataDir = Path.Combine(dataDir, "server"), AssetsDir = assetsDir, Time = new ShiftedTime(shift), Log = _ => { },
+        DataDir = Path.Combine(dataDir, "server"), AssetsDir = assetsDir, Time = serverTime = new ShiftedTime(shift), Log = _ => { },
     })).GetAwaiter().GetResult();
     GameManifestManager.OverridePlatform(server.BaseUrl);
 }
@@ -103,6 +111,14 @@ else
 {
     ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
     Until(() => UIEngine.Stuff.Top?.name == "MainPage");
+    Until(() => UIEngine.Stuff.Top is Game.Social.AnnouncePage, 300);
+    Frames(30);
+    if (mode == "mail") Shot("announce.png");
+    while (UIEngine.Stuff.Top is Game.Social.AnnouncePage announce)
+    {
+        announce.OnNext();
+        Frames(30);
+    }
     Frames(90);
     if (mode == "items")
     {
@@ -123,7 +139,7 @@ else
         Open("TaskPage", null, "task.png");
         Open(ItemHelper.ItemGroupPageName, new ItemMode(90003, 1, false), "group.png");
     }
-    else if (mode != "kitchen") Shot(mode == "night" ? "home_night.png" : "home_day.png");
+    else if (mode != "kitchen" && mode != "wheel") Shot(mode == "night" ? "home_night.png" : "home_day.png");
     if (mode == "day")
     {
         var home = (Game.Home.MainPage)UIEngine.Stuff.Top!;
@@ -175,6 +191,115 @@ if (mode == "kitchen")
     Frames(90);
     Shot("kitchen_ready.png");
 }
+if (mode == "mail")
+{
+    Routine.Run(async () => { await UIEngine.Stuff.ForwardOrBackTo("MailPage", null); });
+    Frames(90);
+    Shot("mail_list.png");
+    UIEngine.Stuff.ForwardOrBackTo<Game.Social.MailDetailPage>(Game.Social.MailManager.Stuff.mailList[0]);
+    Frames(60);
+    Shot("mail.png");
+    UIEngine.Stuff.Back();
+    UIEngine.Stuff.Back();
+    Frames(30);
+    UIEngine.Stuff.ForwardOrBackTo<Game.Social.SettingPage>();
+    Frames(60);
+    Shot("settings.png");
+    UIEngine.Stuff.ForwardOrBackTo<Game.Social.HelpPage>(Game.Social.HelpPage.GameHelpKey);
+    Frames(60);
+    Shot("help.png");
+}
+if (mode == "travel")
+{
+    async Task Send(GameHttp command, Dictionary<string, string>? form = null) => await NetworkManager.Stuff.RequestMustSuccessAsync<object>(command, form, false);
+    Shot("yard_guest.png");
+    // The start-up dish: its seed ripens and its pot cooks while the server's clock jumps ahead.
+    var done = false;
+    Routine.Run(async () =>
+    {
+        await Send(GameHttp.Planting, new() { ["id"] = "22000" });
+        serverTime!.Shift += TimeSpan.FromSeconds(21);
+        await Send(GameHttp.Harvesting);
+        await Send(GameHttp.Cooking, new() { ["id"] = "21000" });
+        serverTime.Shift += TimeSpan.FromSeconds(16);
+        await Send(GameHttp.GetCook);
+        await Send(GameHttp.BagArrange, new() { ["itemId"] = "21000", ["index"] = "1" });
+        await Send(GameHttp.BagArrange, new() { ["itemId"] = "23001", ["index"] = "3" });
+        Game.Home.TravalHelper.ScheduleTimer();
+        await UIEngine.Stuff.Forward("PreparePage", null);
+        done = true;
+    });
+    Until(() => done);
+    Frames(60);
+    Shot("packing.png");
+    var home = (Game.Home.MainPage)UIEngine.Stuff.FindPage("MainPage")!;
+    UIEngine.Stuff.Back();
+    home.OnRoom();
+    Frames(10);
+    // The server's clock jumps to the start; the next reply brings the client's clock along, and the start timer's
+    // own step runs at once instead of after the real wait.
+    var start = Game.Home.TravalHelper.GetTravalStartTimestamp();
+    serverTime!.Shift += TimeSpan.FromMilliseconds(start - ServerTime.Tickets + 1000);
+    done = false;
+    Routine.Run(async () =>
+    {
+        await Send(GameHttp.RoleDailyGet);
+        Game.Home.TravalHelper.ScheduleTimer();
+        Game.Home.TravalHelper.TravalStartNotification();
+        done = true;
+    });
+    Until(() => done && UIEngine.Stuff.Top?.name == "NotificationPage");
+    Frames(40);
+    UIEngine.Stuff.Back();
+    Frames(40);
+    Shot("room_away.png");
+    var end = start + (long)Game.Home.TravalHelper.GetTravalPeriod().TotalMilliseconds;
+    serverTime.Shift += TimeSpan.FromMilliseconds(end - ServerTime.Tickets + 1000);
+    Game.Home.TravalHelper.RequestTravalResultAndTrigger();
+    Until(() => UIEngine.Stuff.Top?.name == "NotificationPage");
+    UIEngine.Stuff.Back();
+    Until(() => UIEngine.Stuff.Top?.name == "TravalResultPage");
+    Frames(60);
+    Shot("travel_result.png");
+}
+if (mode == "wheel")
+{
+    Routine.Run(async () => { await UIEngine.Stuff.Forward("TurntablePage", null); });
+    Frames(90);
+    Shot("wheel.png");
+    ((Game.Social.TurntablePage)UIEngine.Stuff.Top!).TurntableBtnUnit.OnTurnTable();
+    Until(() => UIEngine.Stuff.Top is Game.Social.TurnTigerPage && !InputProxy.BlockInput);
+    var rope = RectTransformUtility.ScreenCenter((RectTransform)GameObject.FindAllActive("TurnTigerPage/$RopeRoot").Single().transform);
+    InputState.FeedMousePosition(rope);
+    InputState.FeedMouseButton(0, true);
+    Frames(1);
+    for (var i = 1; i <= 3; i++)
+    {
+        InputState.FeedMousePosition(rope + new System.Numerics.Vector2(0, 400 * i / 3f * Screen.height / 1136f));
+        Frames(1);
+    }
+    InputState.FeedMouseButton(0, false);
+    Frames(12);
+    Shot("tiger_throw.png");
+    Until(() => UIEngine.Stuff.Top is Game.Social.TurnResultPage);
+    Frames(90);
+    Shot("prize.png");
+    Game.Native.BridgeClasses.WXProxy.DevelopSwitch = true;
+    Routine.Run(async () => { await UIEngine.Stuff.Forward(ItemHelper.ItemInfoReelPageName, new ItemMode(24001, 1, false)); });
+    Frames(60);
+    Routine.Run(async () => { await UIEngine.Stuff.Forward("SharePage", null); });
+    Until(() => UIEngine.Stuff.Top is Game.Social.SharePage);
+    Frames(40);
+    Shot("share_page.png");
+    if (File.Exists(Game.Social.PictureFactory.ShotPath)) File.Delete(Game.Social.PictureFactory.ShotPath);
+    ((Game.Social.SharePage)UIEngine.Stuff.Top!).WeixinShare();
+    Until(() => File.Exists(Game.Social.PictureFactory.ShotPath));
+    Frames(10);
+    var sent = new Texture2D(1, 1);
+    sent.LoadImage(File.ReadAllBytes(Game.Social.PictureFactory.ShotPath));
+    File.WriteAllBytes(Path.Combine(outDir, "share_picture.png"), sent.EncodeToPNG());
+    Console.WriteLine("wrote " + Path.Combine(outDir, "share_picture.png"));
+}
 if (mode == "wallet")
 {
     for (var i = 0; i < 11; i++)
@@ -222,5 +347,7 @@ if (server is not null) Task.Run(() => server.DisposeAsync().AsTask()).GetAwaite
 
 internal sealed class ShiftedTime(TimeSpan shift) : TimeProvider
 {
-    public override DateTimeOffset GetUtcNow() => base.GetUtcNow() + shift;
+    public TimeSpan Shift { get; set; } = shift;
+
+    public override DateTimeOffset GetUtcNow() => base.GetUtcNow() + Shift;
 }

@@ -7,8 +7,9 @@ namespace DevServer.Commands;
 /// <summary>What commands work with: the stores over the one database, the design tables and the clock.</summary>
 internal sealed class ServerServices
 {
-    public ServerServices(Database db, StaticTables tables, TimeProvider time, int serverId)
+    public ServerServices(Database db, StaticTables tables, TimeProvider time, int serverId, Random? random = null)
     {
+        Random = random ?? Random.Shared;
         Db = db;
         Tables = tables;
         ServerId = serverId;
@@ -22,6 +23,7 @@ internal sealed class ServerServices
         Kinds = new DataKinds(tables);
         Tickets = new TicketRule(tables, Clock);
         Wallet = new WalletServices(db, tables);
+        Activities = new ActivityStateStore(db);
     }
 
     public Database Db { get; }
@@ -52,4 +54,10 @@ internal sealed class ServerServices
     public TicketRule Tickets { get; }
 
     public WalletServices Wallet { get; }
+
+    /// <summary>Each role's state of the activities of the "active" table.</summary>
+    public ActivityStateStore Activities { get; }
+
+    /// <summary>The source of every chance the game rules draw.</summary>
+    public Random Random { get; }
 }

@@ -20,6 +20,10 @@ internal static class ErrorCodes
     public const string BadAccess = "bad_access";
     public const string RoleExists = "role_exists";
     public const string AlreadyBound = "already_bind";
+    public const string BagSlotInvalid = "bag_slot_invalid";
+    public const string TravelInProgress = "travel_in_progress";
+    public const string TravelNotFinished = "travel_not_finished";
+    public const string ShareLimit = "share_limit";
     public const string QuotaInvalid = "quota_invalid";
     public const string IncomeNotEnough = "income_not_enough";
     public const string PaintingNotEnough = "painting_not_enough";
@@ -31,6 +35,9 @@ internal static class ErrorCodes
     public const string InviteSelf = "invite_self";
     public const string InviteCodeInvalid = "invite_code_invalid";
     public const string ParentExisted = "parent_existed";
+    public const string MailNotExist = "mail_not_exist";
+    public const string MailReceived = "mail_received";
+    public const string ActivityClosed = "activity_closed";
     public const string TimeError = "time_error";
     public const string Replayed = "request_repeated";
     public const string RoleNameInvalid = "role_name_invalid";

@@ -91,6 +91,52 @@ public sealed class InputSimulator
 
     public void Press(string objectName) => Press(PointOf(objectName));
 
+    /// <summary>
+    /// The centre of the first active object at that path (see <see cref="GameObject.FindAllActive"/>) that would
+    /// take a press there: interactable if it is a control, and the top-most thing under its centre is it or part
+    /// of it, so nothing covers it. Null when none would.
+    /// </summary>
+    public static Vector2? PressablePoint(string path)
+    {
+        var candidates = GameObject.FindAllActive(path);
+        if (candidates.Count == 0) return null;
+        var canvas = UICanvasRenderer.Current;
+        canvas.PrepareFrame();
+        foreach (var go in candidates)
+        {
+            if (!go.activeInHierarchy || go.transform is not RectTransform rect) continue;
+            if (go.GetComponent<Selectable>() is { } selectable && !selectable.IsInteractable()) continue;
+            var point = RectTransformUtility.ScreenCenter(rect);
+            if (!canvas.Raycast(point, out var hit) || hit.gameObject is null) continue;
+            for (var t = hit.gameObject.transform; t is not null; t = t.parent)
+            {
+                if (ReferenceEquals(t, go.transform)) return point;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Runs frames until the control at that path takes input at the same point for <paramref name="steadyFrames"/>
+    /// frames in a row (so it is not pressed mid-entrance), then clicks it; false, with nothing pressed, when that
+    /// does not happen within <paramref name="wallSeconds"/> of real time.
+    /// </summary>
+    public bool PressWhenReady(string path, double wallSeconds = 30, int steadyFrames = 5)
+    {
+        Vector2? last = null;
+        var steady = 0;
+        var ready = _host.RunUntilWithin(() =>
+        {
+            var point = PressablePoint(path);
+            steady = point is not null && point == last ? steady + 1 : 0;
+            last = point;
+            return steady >= steadyFrames;
+        }, wallSeconds);
+        if (!ready) return false;
+        Click(last!.Value);
+        return true;
+    }
+
     /// <summary>The screen point at the centre of the active object of that name; a clear error when there is none.</summary>
     public Vector2 PointOf(string objectName)
     {

@@ -1,8 +1,11 @@
+using Engine.UI;
+
 namespace Engine.Rendering;
 
 /// <summary>
 /// The picture of the current host's last drawn frame, for features that share what is on screen. A window
-/// backend installs the source; headless there is no picture and <see cref="LastFrame"/> gives null.
+/// backend installs its source, which reads the window back; without one the last draw list is painted on the
+/// processor (<see cref="SoftwarePainter"/>), so a host without a window captures too.
 /// </summary>
 public static class ScreenCapture
 {
@@ -13,5 +16,7 @@ public static class ScreenCapture
         set => EngineServices.Current.CaptureSource = value;
     }
 
-    public static Texture2D? LastFrame() => Source?.Invoke();
+    /// <summary>A new texture of the last frame at the screen's size (rows bottom to top).</summary>
+    public static Texture2D? LastFrame() =>
+        Source is { } source ? source() : new SoftwarePainter().Paint(UICanvasRenderer.Current.DrawList, Screen.width, Screen.height);
 }

@@ -69,6 +69,7 @@ public sealed class StaticData
     public Table<ShopRandomRefreshRow> ShopRandomRefreshTable => _built._shopRandomRefreshTable ??= new Table<ShopRandomRefreshRow>("shopRandomRefresh", LoadTableString("shopRandomRefresh"));
     public KeyValueTable<string> KeyWordTable => _built._KeyWordTable ??= new KeyValueTable<string>("KeyWord", LoadTableString("KeyWord"));
     public Table<ShareRow> ShareTable => _built._shareTable ??= new Table<ShareRow>("share", LoadTableString("share"));
+    public Table<TurntableRow> TurntableTable => _built._turntableTable ??= new Table<TurntableRow>("turntable", LoadTableString("turntable"));
     public Table<GuestRow> GuestTable => _built._guestTable ??= new Table<GuestRow>("guest", LoadTableString("guest"));
     public Table<GuestSpeakRow> GuestSpeakTable => _built._guestSpeakTable ??= new Table<GuestSpeakRow>("guestSpeak", LoadTableString("guestSpeak"));
     public Table<ItemRow> ItemTable => _built._itemTable ??= new Table<ItemRow>("item", LoadTableString("item"));
@@ -158,6 +159,7 @@ public sealed class StaticData
         public Table<ShopRandomRefreshRow>? _shopRandomRefreshTable;
         public KeyValueTable<string>? _KeyWordTable;
         public Table<ShareRow>? _shareTable;
+        public Table<TurntableRow>? _turntableTable;
         public Table<GuestRow>? _guestTable;
         public Table<GuestSpeakRow>? _guestSpeakTable;
         public Table<ItemRow>? _itemTable;

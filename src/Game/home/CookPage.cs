@@ -10,6 +10,7 @@ using Game.Data.Rows;
 using Game.Items;
 using Game.Native;
 using Game.Net;
+using Game.Social;
 using Game.UI;
 
 namespace Game.Home;
@@ -135,8 +136,7 @@ public class CookPage : Page
 
         NextButton.gameObject.SetActive(mCurPage < mPageCount - 1);
         PrevButton.gameObject.SetActive(mCurPage > 0);
-        // The lucky wheel brings its own notice rule with its feature.
-        RedNoticeCenter.Instance.RefreshNotice(RedNoticeCenter.NOTICE_TURN_TIGER, false, "");
+        RedNoticeCenter.Instance.RefreshNotice(RedNoticeCenter.NOTICE_TURN_TIGER, TurntableManager.Instance.ShowNotification, "");
     }
 
     /// <summary>Whether the start-up recipe stands in for its twin: the start-up material held with the pot empty, or it cooking.</summary>
@@ -236,7 +236,7 @@ public class CookPage : Page
         RefreshPage();
     }
 
-    /// <summary>The lucky wheel; until its feature ships this answers with the "not open" toast.</summary>
+    /// <summary>The energy draw behind the lucky-wheel button.</summary>
     public void OnDraw() => FeaturePages.OpenIfShipped("TurntablePage", forward: false);
 
     public void Back() => UIEngine.Stuff.Back();

@@ -6,13 +6,14 @@ using Game.UI;
 
 namespace Game.Home;
 
-/// <summary>The yard scene: the mailbox, the door to the room, and the host of the farm field.</summary>
+/// <summary>The yard scene: the mailbox, the door to the room, and the host of the farm field and the visiting guest.</summary>
 public class CountryardUnit : MonoBehaviour
 {
     private Image? _building;
     private Image? _mailbox;
     private Image? _room;
     private PlantField? _plant;
+    private GuestUnit? _guestUnit;
 
     /// <summary>The yard's sideways pan, set by the template.</summary>
     public TouchControl? touchCtrl;
@@ -25,8 +26,14 @@ public class CountryardUnit : MonoBehaviour
 
     public PlantField Plant => _plant ??= this.Child<PlantField>("$building/$Plant");
 
-    /// <summary>Every home refresh while the yard shows: refreshes the planting field.</summary>
-    public void OnRefresh() => Plant.OnRefresh();
+    public GuestUnit GuestUnit => _guestUnit ??= this.Child<GuestUnit>("$building/$GuestUnit");
+
+    /// <summary>Every home refresh while the yard shows: the guest, then the planting field.</summary>
+    public void OnRefresh()
+    {
+        GuestUnit.Refresh();
+        Plant.OnRefresh();
+    }
 
     public void OnMail()
     {

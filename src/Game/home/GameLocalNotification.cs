@@ -34,9 +34,15 @@ public sealed class GameLocalNotification : Handler
     /// <summary>The time left until the kind's moment, or zero when the kind has nothing pending.</summary>
     public TimeSpan GetTimeSpan(GameLocalNotificationType notificationType) => notificationType switch
     {
+        GameLocalNotificationType.GoOut => TravalHelper.GetTravalState() == TravalStateType.Prepare
+            ? TravalHelper.GetTravalStartTime() - ServerTime.Now
+            : TimeSpan.Zero,
+        GameLocalNotificationType.GoHome => TravalHelper.GetTravalState() == TravalStateType.InTravel
+            ? TravalHelper.GetTravalEndTime() - ServerTime.Now
+            : TimeSpan.Zero,
+        GameLocalNotificationType.GuestGift => GuestHelper.HadSendGift() ? GuestHelper.GiftDateTime() - ServerTime.Now : TimeSpan.Zero,
         GameLocalNotificationType.PlantFinished => TaskSpan(TaskType.Plant),
         GameLocalNotificationType.CookFinished => TaskSpan(TaskType.Cook),
-        // Trips and the guest come with their own features; until then they have no moment to announce.
         _ => TimeSpan.Zero,
     };
 

@@ -232,13 +232,12 @@ public class MainPage : Page
     private static void RefreshRedDots()
     {
         var center = RedNoticeCenter.Instance;
-        // Mail, settings and the energy draw bring their own rules with their features.
-        center.RefreshNotice(RedNoticeCenter.NOTICE_MAIL, false, "");
+        center.RefreshNotice(RedNoticeCenter.NOTICE_MAIL, MailManager.Stuff.ShowNotification, "");
         center.RefreshNotice(RedNoticeCenter.NOTICE_COLLECTION, ItemHelper.HasFirstMetItem, "");
-        center.RefreshNotice(RedNoticeCenter.NOTICE_SETTING, false, "");
+        center.RefreshNotice(RedNoticeCenter.NOTICE_SETTING, SettingPage.needBindWeiXin, "");
         center.RefreshNotice(RedNoticeCenter.NOTICE_TASK, TaskManager.Instance.ShowNotification, "");
         center.RefreshNotice(RedNoticeCenter.NOTICE_BACKPACK, BackpackManager.Instance.GetNotificationState(), "");
-        center.RefreshNotice(RedNoticeCenter.NOTICE_COOK, PlantCookHelper.ShowCookRedNotice(), "");
+        center.RefreshNotice(RedNoticeCenter.NOTICE_COOK, PlantCookHelper.ShowCookRedNotice() || TurntableManager.Instance.ShowNotification, "");
     }
 
     public void RefreshGold()

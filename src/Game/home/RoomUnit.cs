@@ -24,10 +24,8 @@ public class RoomUnit : MonoBehaviour
 
     public AnimCtrl AnimCtrl => _animCtrl ??= this.Child<AnimCtrl>("$building/$AnimCtrl");
 
-    /// <summary>Whether the character is away on a trip; trips arrive with their own feature and install it.</summary>
-    public static Func<bool> IsInTravel { get; set; } = static () => false;
-
-    static RoomUnit() => GameState.Register(static () => IsInTravel = static () => false);
+    /// <summary>Whether the character is away on a trip.</summary>
+    public static bool IsInTravel() => TravalHelper.GetTravalState() == TravalStateType.InTravel;
 
     public void RefreshRoom()
     {

@@ -89,6 +89,6 @@ public sealed class ItemMode
     private static bool IsCollectible(int itemId) =>
         itemId / 1000 is (int)ITEM_TYPE.CALLIGRAPH or (int)ITEM_TYPE.SPECIALTY;
 
-    // The copies packed for a running trip belong to the travel rules; until they are in, the whole holding shows.
-    private static int PackableCount(int itemId) => GameInfo.Instance.itemManager.GetItemCount(itemId);
+    // Copies packed for a trip under way are not at hand while the character travels.
+    private static int PackableCount(int itemId) => Game.Home.TravalHelper.GetItemCount(itemId);
 }

@@ -30,7 +30,7 @@ public sealed class ActivityManager : StuffObject<ActivityManager>
         var mails = MailManager.Stuff.mailList;
         foreach (var activity in list)
         {
-            if (activity.isSuperMail) mails.Add(activity.ToMailData());
+            if (activity.isSuperMail && activity.ToMailData() is { } mail) mails.Add(mail);
         }
     }
 }

@@ -64,7 +64,7 @@ public class CashInputPage : Page
                 Withdraw();
                 break;
             case "help":
-                FeaturePages.OpenIfShipped("HelpPage", forward: false);
+                UIEngine.Stuff.ForwardOrBackTo<HelpPage>(SettingPage.CashRulesKey);
                 break;
         }
     }

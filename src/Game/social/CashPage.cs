@@ -91,7 +91,7 @@ public class CashPage : Page
                 Cashing();
                 break;
             case "help":
-                FeaturePages.OpenIfShipped("HelpPage", forward: false);
+                UIEngine.Stuff.ForwardOrBackTo<HelpPage>(SettingPage.CashRulesKey);
                 break;
             case "other":
                 DialogManager.Comfirm("", "尚未开放");

@@ -34,6 +34,8 @@ public sealed class InviteTests : IAsyncLifetime
         Assert.Equal((1, 1), (page.GetProperty("page").GetInt32(), page.GetProperty("total").GetInt32()));
         Assert.Equal(invitee.RoleId, Assert.Single(page.GetProperty("rows").EnumerateArray()).GetProperty("from").GetString());
         Assert.Equal(1, (await inviter.PostAsync("/s1/popularize/home")).Ok().Ret[1].GetInt32());
+        var mails = (await inviter.PostAsync("/s1/public/mail/getter", ("time", "0"))).Ok().Ret.EnumerateArray();
+        Assert.Contains(mails, m => m.GetProperty("title").GetString() == "3,GUEST");
     }
 
     [Theory]

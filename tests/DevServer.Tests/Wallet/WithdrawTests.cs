@@ -81,7 +81,7 @@ public sealed class WithdrawTests : IAsyncLifetime
 
         Assert.Equal(status, orders.Ret[0].GetProperty("status").GetInt32());
         Assert.Equal(((decimal)income, (decimal)cash), await _wallet.BalanceAsync(client));
-        var mail = Assert.Single((await client.PostAsync("/s1/public/mail/getter", ("time", "0"))).Ok().Ret.EnumerateArray());
+        var mail = Assert.Single((await client.PostAsync("/s1/public/mail/getter", ("time", "0"))).Ok().Ret.EnumerateArray(), m => m.GetProperty("title").GetString() != "2");
         Assert.StartsWith(mailTitle, mail.GetProperty("title").GetString());
         Assert.Equal(1, mail.GetProperty("type").GetInt32());
     }

@@ -1,3 +1,4 @@
+using Game.Tests.EndToEnd;
 using DevServer;
 using Engine;
 using Game.App;
@@ -8,6 +9,7 @@ using Game.Items;
 using Game.Native;
 using Game.Net;
 using Game.Social;
+using Game.Tests.Social;
 using Game.UI;
 
 namespace Game.Tests.Home;
@@ -19,22 +21,11 @@ public sealed class FarmEndToEndTests : IDisposable
     private const int Seed = 22000;
     private const int Crop = 20000;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "farm-e2e-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> _log = new();
+    private readonly ClientRun _run = new("farm-e2e");
 
-    public FarmEndToEndTests() => Directory.CreateDirectory(_dir);
+    public void Dispose() => _run.Dispose();
 
-    public void Dispose()
-    {
-        TempFolder.Delete(_dir);
-    }
-
-    private DevServerHost StartServer(TimeProvider? time = null) => LocalServer.Start(new DevServerOptions
-    {
-        DataDir = _dir,
-        DbPath = Path.Combine(_dir, "dev.db"),
-        Time = time ?? TimeProvider.System,
-    });
+    private DevServerHost StartServer(TimeProvider? time = null) => _run.StartServer(time);
 
     /// <summary>A server clock that stands still, so a planting started in one run is still growing in the next.</summary>
     private sealed class StoppedClock : TimeProvider
@@ -44,38 +35,15 @@ public sealed class FarmEndToEndTests : IDisposable
         public override DateTimeOffset GetUtcNow() => _now;
     }
 
-    private static void Stop(DevServerHost server) => LocalServer.Stop(server);
+    private static void Stop(DevServerHost server) => ClientRun.Stop(server);
 
     private static bool RunUntil(HeadlessHost host, Func<bool> done, int maxFrames = 3000) => host.RunUntilWithin(done, 30);
 
-    private string Tail => string.Join(" | ", _log.TakeLast(8));
+    private string Tail => _run.Tail;
 
     /// <summary>Launches the client against the server until the home page is on top, runs the steps, then tears the client down.</summary>
-    private void WithClient(DevServerHost server, bool pressGuest, Action<HeadlessHost, MainPage> steps)
-    {
-        using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
-        Screen.SetSize(640, 1136);
-        GameState.ResetAll();
-        // Played outside the tutorial, which every new player starts and which skips the adverts.
-        DevelopManager.OpenGuide = false;
-        void OnLog(string text, string stack, LogType type) => _log.Add(type + ": " + text);
-        Application.logMessageReceived += OnLog;
-        try
-        {
-            GameManifestManager.OverridePlatform(server.BaseUrl);
-            new GameObject("GameRoot").AddComponent<GameRoot>();
-            Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is LoginPage, 500), "the login page did not open");
-            if (pressGuest) ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
-            Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is MainPage main && main.Building != null), "the home page did not open; " + Tail);
-            steps(host, (MainPage)UIEngine.Stuff.Top!);
-        }
-        finally
-        {
-            Application.logMessageReceived -= OnLog;
-            if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
-            GameState.ResetAll();
-        }
-    }
+    private void WithClient(DevServerHost server, bool pressGuest, Action<HeadlessHost, MainPage> steps) =>
+        _run.WithClient(server, pressGuest, (host, _) => steps(host, (MainPage)UIEngine.Stuff.Top!));
 
     private static int Count(int id) => GameInfo.Instance.itemManager.GetItemCount(id);
 
@@ -149,7 +117,7 @@ public sealed class FarmEndToEndTests : IDisposable
         {
             Stop(again);
         }
-        Assert.DoesNotContain(_log, line => line.StartsWith("Exception", StringComparison.Ordinal));
+        Assert.False(_run.Logged(line => line.StartsWith("Exception", StringComparison.Ordinal)), "an exception reached the log");
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public sealed class HomePageFixture : IDisposable
         StaticData.Use(null);
         GameInfo.Use(new GameInfo());
         SyncLocal(localHour);
-        GameInfo.Instance.userInfo = new UserData();
+        GameInfo.Instance.userInfo = new UserData { lv = 1 };
         GameInfo.Instance.dailyManager.Init(null);
         GameInfo.Instance.itemManager.Init(new List<ItemInfo>());
         TestSeams.HandlerTypes = static () => new List<Type> { typeof(GameLocalNotification) };
@@ -35,9 +35,10 @@ public sealed class HomePageFixture : IDisposable
     public static void SyncLocal(int hour, int minute = 0) =>
         TestGameState.SyncClock(TestGameState.Utc(2024, 5, 1, 0, 0, 0).AddHours(hour - 8).AddMinutes(minute));
 
-    /// <summary>Opens the home page and lets its refresh settle.</summary>
+    /// <summary>Opens the home page, with today's announcements hidden as a player would, and lets its refresh settle.</summary>
     public MainPage OpenHome()
     {
+        foreach (var row in StaticData.Instance.AnnounceTable.RowList) PlayerPrefs.SetInt(Game.Social.AnnouncePage.HidePrefix + row.id, Game.Social.AnnouncePage.Today);
         var page = Host.Await(UIEngine.Stuff.ForwardAsync<MainPage>())!;
         Host.RunFrames(20);
         return page;

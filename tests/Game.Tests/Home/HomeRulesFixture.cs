@@ -40,7 +40,7 @@ public sealed class HomeRulesFixture : IDisposable
         Localization.Reset();
         Localization.Language = "cn";
         Localization.Append(new Dictionary<string, string> { ["PlantNotification"] = PlantNoticeText, ["CookNotification"] = CookNoticeText });
-        State.Info.userInfo = new UserData();
+        State.Info.userInfo = new UserData { lv = 1 };
         State.Info.dailyManager.Init(null);
         TestSeams.PhoneClock = static () => PhoneNow;
         TestSeams.HandlerTypes = static () => new List<Type> { typeof(GameLocalNotification) };

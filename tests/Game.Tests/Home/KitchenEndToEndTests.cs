@@ -1,3 +1,4 @@
+using Game.Tests.EndToEnd;
 using DevServer;
 using Engine;
 using Engine.UI;
@@ -7,6 +8,7 @@ using Game.Home;
 using Game.Items;
 using Game.Native;
 using Game.Net;
+using Game.Tests.Social;
 using Game.UI;
 
 namespace Game.Tests.Home;
@@ -20,91 +22,26 @@ public sealed class KitchenEndToEndTests : IDisposable
     private const int Crop = 20000;
     private const int Dish = 21000;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "kitchen-e2e-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> _log = new();
+    private readonly ClientRun _run = new("kitchen-e2e");
+    private PointerPresses? _presses;
 
-    public KitchenEndToEndTests() => Directory.CreateDirectory(_dir);
+    public void Dispose() => _run.Dispose();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    private DevServerHost StartServer() => _run.StartServer();
 
-    private DevServerHost StartServer() => Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
-    {
-        DataDir = _dir,
-        DbPath = Path.Combine(_dir, "dev.db"),
-    })).GetAwaiter().GetResult();
+    private static void Stop(DevServerHost server) => ClientRun.Stop(server);
 
-    private static void Stop(DevServerHost server) => Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+    private string Tail => _run.Tail;
 
-    private string Tail => string.Join(" | ", _log.TakeLast(8));
-
-    private void WithClient(DevServerHost server, bool pressGuest, Action<HeadlessHost> steps)
-    {
-        using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
-        Screen.SetSize(640, 1136);
-        GameState.ResetAll();
-        // Played outside the tutorial, which every new player starts and which skips the adverts.
-        DevelopManager.OpenGuide = false;
-        void OnLog(string text, string stack, LogType type) => _log.Add(type + ": " + text);
-        Application.logMessageReceived += OnLog;
-        try
+    private void WithClient(DevServerHost server, bool pressGuest, Action<HeadlessHost> steps) =>
+        _run.WithClient(server, pressGuest, (host, presses) =>
         {
-            GameManifestManager.OverridePlatform(server.BaseUrl);
-            new GameObject("GameRoot").AddComponent<GameRoot>();
-            Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is LoginPage, 30), "the login page did not open");
-            if (pressGuest) ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
-            Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is MainPage main && main.Building != null, 30), "the home page did not open; " + Tail);
+            _presses = presses;
             steps(host);
-        }
-        finally
-        {
-            Application.logMessageReceived -= OnLog;
-            if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
-            GameState.ResetAll();
-        }
-    }
+        });
 
     /// <summary>Clicks the centre of the control at that path once it is shown, takes input there and has stood still.</summary>
-    private void Press(HeadlessHost host, string path)
-    {
-        Vector2Holder last = new();
-        var steady = 0;
-        Assert.True(host.RunUntilWithin(() =>
-        {
-            var point = PressablePoint(path);
-            steady = point is { } p && p == last.Value ? steady + 1 : 0;
-            last.Value = point;
-            return steady >= 5;
-        }, 30), $"\"{path}\" never took input; the top page is {TopName}; " + Tail);
-        new InputSimulator(host).Click(last.Value!.Value);
-    }
-
-    private static string TopName => UIEngine.Stuff.Top is Dialog d ? "Dialog \"" + d.ContentText.text + "\"" : UIEngine.Stuff.Top?.GetType().Name ?? "none";
-
-    private sealed class Vector2Holder
-    {
-        public System.Numerics.Vector2? Value;
-    }
-
-    private static System.Numerics.Vector2? PressablePoint(string path)
-    {
-        var canvas = UICanvasRenderer.Current;
-        canvas.PrepareFrame();
-        foreach (var go in GameObject.FindAllActive(path))
-        {
-            if (!go.activeInHierarchy || go.transform is not RectTransform rect) continue;
-            if (go.GetComponent<Selectable>() is { } selectable && !selectable.IsInteractable()) continue;
-            var point = RectTransformUtility.ScreenCenter(rect);
-            if (!canvas.Raycast(point, out var hit) || hit.gameObject is null) continue;
-            for (var t = hit.gameObject.transform; t is not null; t = t.parent)
-            {
-                if (ReferenceEquals(t, go.transform)) return point;
-            }
-        }
-        return null;
-    }
+    private void Press(HeadlessHost host, string path) => _presses!.Press(path);
 
     private static int Count(int id) => GameInfo.Instance.itemManager.GetItemCount(id);
 
@@ -184,7 +121,9 @@ public sealed class KitchenEndToEndTests : IDisposable
                 Press(host, "CookPage/BackButton");
                 Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is MainPage main && main.Cook.gameObject.activeInHierarchy, 30));
                 host.RunFrames(10);
-                Assert.False(CookDotShown);
+                // The pot's half of the dot is out; the wheel's half stays while energy pays for a draw.
+                Assert.True(Game.Social.TurntableManager.Instance.ShowNotification);
+                Assert.True(CookDotShown);
             });
         }
         finally
@@ -205,6 +144,6 @@ public sealed class KitchenEndToEndTests : IDisposable
         {
             Stop(again);
         }
-        Assert.DoesNotContain(_log, line => line.StartsWith("Exception", StringComparison.Ordinal));
+        Assert.False(_run.Logged(line => line.StartsWith("Exception", StringComparison.Ordinal)), "an exception reached the log");
     }
 }

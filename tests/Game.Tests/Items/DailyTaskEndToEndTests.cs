@@ -1,3 +1,4 @@
+using Game.Tests.EndToEnd;
 using Game.Net;
 using DevServer;
 using Engine;
@@ -8,6 +9,7 @@ using Game.Data;
 using Game.Home;
 using Game.Items;
 using Game.Native;
+using Game.Tests.Social;
 using Game.UI;
 
 namespace Game.Tests.Items;
@@ -21,53 +23,24 @@ public sealed class DailyTaskEndToEndTests : IDisposable
     private const string PlantingTask = "3";
     private const int PlantingReward = 22007;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "task-e2e-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> _log = new();
-
-    public DailyTaskEndToEndTests() => Directory.CreateDirectory(_dir);
+    private readonly ClientRun _run = new("task-e2e");
 
     public void Dispose()
     {
         TaskManager.Release();
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        _run.Dispose();
     }
 
-    private DevServerHost StartServer() => Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
-    {
-        DataDir = _dir,
-        DbPath = Path.Combine(_dir, "dev.db"),
-    })).GetAwaiter().GetResult();
+    private DevServerHost StartServer() => _run.StartServer();
 
-    private static void Stop(DevServerHost server) => Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+    private static void Stop(DevServerHost server) => ClientRun.Stop(server);
 
-    private string Tail => string.Join(" | ", _log.TakeLast(8));
+    private string Tail => _run.Tail;
 
-    private void Until(HeadlessHost host, Func<bool> done, string what) => Assert.True(host.RunUntilWithin(done, 30), what + "; " + Tail);
+    private void Until(HeadlessHost host, Func<bool> done, string what) => _run.Until(host, done, what);
 
-    private void WithClient(DevServerHost server, bool pressGuest, Action<HeadlessHost> steps)
-    {
-        using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
-        Screen.SetSize(640, 1136);
-        GameState.ResetAll();
-        TaskManager.Release();
-        void OnLog(string text, string stack, LogType type) => _log.Add(type + ": " + text);
-        Application.logMessageReceived += OnLog;
-        try
-        {
-            GameManifestManager.OverridePlatform(server.BaseUrl);
-            new GameObject("GameRoot").AddComponent<GameRoot>();
-            Until(host, () => UIEngine.Stuff.Top is LoginPage, "the login page did not open");
-            if (pressGuest) ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
-            Until(host, () => UIEngine.Stuff.Top is MainPage main && main.Building != null, "the home page did not open");
-            steps(host);
-        }
-        finally
-        {
-            Application.logMessageReceived -= OnLog;
-            if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
-            GameState.ResetAll();
-        }
-    }
+    private void WithClient(DevServerHost server, bool pressGuest, Action<HeadlessHost> steps) =>
+        _run.WithClient(server, pressGuest, (host, _) => steps(host));
 
     /// <summary>Clicks the centre of the first shown object of the path once the top-most thing there is that object.</summary>
     private void Press(HeadlessHost host, string path) => Press(host, () => GameObject.FindAllActive(path).FirstOrDefault()?.transform as RectTransform, path);
@@ -173,7 +146,7 @@ public sealed class DailyTaskEndToEndTests : IDisposable
             Stop(again);
         }
         // The one failure is the refused second claim, which reached the player as its dialog.
-        var failure = Assert.Single(_log, line => line.StartsWith("Exception", StringComparison.Ordinal));
+        var failure = Assert.Single(_run.LogLines(line => line.StartsWith("Exception", StringComparison.Ordinal)));
         Assert.Contains(":task_received:", failure, StringComparison.Ordinal);
     }
 }

@@ -1,3 +1,4 @@
+using Game.Tests.EndToEnd;
 using Game.Net;
 using DevServer;
 using DevServer.Storage;
@@ -15,16 +16,10 @@ namespace Game.Tests.Social;
 /// <summary>The wallet against the real local server: adverts credited by the network's callback, a withdrawal paid out, and an invitation.</summary>
 public sealed class WalletEndToEndTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "wallet-e2e-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> _log = new();
+    private readonly ClientRun _run = new("wallet-e2e");
     private readonly MovableClock _clock = new();
 
-    public WalletEndToEndTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => _run.Dispose();
 
     /// <summary>The server's clock, moved on by the test to let a payout come due.</summary>
     private sealed class MovableClock : TimeProvider
@@ -38,45 +33,14 @@ public sealed class WalletEndToEndTests : IDisposable
         private readonly DateTimeOffset _started = TimeProvider.System.GetUtcNow();
     }
 
-    private DevServerHost StartServer() => Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
-    {
-        DataDir = _dir,
-        DbPath = Path.Combine(_dir, "dev.db"),
-        Time = _clock,
-        Log = line => { lock (_log) _log.Add(line); },
-    })).GetAwaiter().GetResult();
+    private DevServerHost StartServer() => _run.StartServer(_clock);
 
-    private static void Stop(DevServerHost server) => Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+    private static void Stop(DevServerHost server) => ClientRun.Stop(server);
 
-    private string Tail { get { lock (_log) return string.Join(" | ", _log.TakeLast(8)); } }
+    private string Tail => _run.Tail;
 
-    private void WithClient(DevServerHost server, string player, Action<HeadlessHost, PointerPresses> steps)
-    {
-        var dataDir = Path.Combine(_dir, "client-" + player);
-        var fresh = !Directory.Exists(dataDir);
-        using var host = new HeadlessHost(new EngineSettings { DataDirectory = dataDir });
-        Screen.SetSize(640, 1136);
-        GameState.ResetAll();
-        // Played outside the tutorial, which every new player starts and which skips the adverts.
-        DevelopManager.OpenGuide = false;
-        void OnLog(string text, string stack, LogType type) { lock (_log) _log.Add(type + ": " + text); }
-        Application.logMessageReceived += OnLog;
-        try
-        {
-            GameManifestManager.OverridePlatform(server.BaseUrl);
-            new GameObject("GameRoot").AddComponent<GameRoot>();
-            Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is LoginPage, 30), "the login page did not open");
-            if (fresh) ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
-            Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is MainPage main && main.Building != null, 30), "the home page did not open; " + Tail);
-            steps(host, new PointerPresses(host));
-        }
-        finally
-        {
-            Application.logMessageReceived -= OnLog;
-            if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
-            GameState.ResetAll();
-        }
-    }
+    private void WithClient(DevServerHost server, string player, Action<HeadlessHost, PointerPresses> steps) =>
+        _run.WithClient(server, !Directory.Exists(Path.Combine(_run.Folder, "client-" + player)), steps, "client-" + player);
 
     private static string RoleId => GameInfo.Instance.userInfo!._id!;
 
@@ -96,7 +60,7 @@ public sealed class WalletEndToEndTests : IDisposable
         foreach (var id in new[] { 24001, 24002, 24003 }) items.Insert(new ItemInstance(Secrets.NewId(), id, roleId, 1, 24, 1000));
     }
 
-    private int CountLog(string text) { lock (_log) return _log.Count(l => l.Contains(text, StringComparison.Ordinal)); }
+    private int CountLog(string text) => _run.CountLog(text);
 
     [Fact]
     public void Adverts_pay_past_the_smallest_quota_which_is_withdrawn_paid_out_and_kept_after_a_restart()
@@ -167,11 +131,8 @@ public sealed class WalletEndToEndTests : IDisposable
         {
             Stop(again);
         }
-        lock (_log)
-        {
-            Assert.DoesNotContain(_log, line => line.Contains(account, StringComparison.Ordinal) || line.Contains(payee, StringComparison.Ordinal));
-            Assert.DoesNotContain(_log, line => line.StartsWith("Exception", StringComparison.Ordinal));
-        }
+        Assert.Empty(_run.LogLines(line => line.Contains(account, StringComparison.Ordinal) || line.Contains(payee, StringComparison.Ordinal)));
+        Assert.Empty(_run.LogLines(line => line.StartsWith("Exception", StringComparison.Ordinal)));
     }
 
     [Fact]

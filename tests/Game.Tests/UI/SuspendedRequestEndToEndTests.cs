@@ -8,6 +8,7 @@ using Game.Data;
 using Game.Home;
 using Game.Items;
 using Game.Net;
+using Game.Tests.Social;
 using Game.UI;
 
 namespace Game.Tests.UI;
@@ -71,6 +72,7 @@ public sealed class SuspendedRequestEndToEndTests : IDisposable
                 Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is LoginPage, 500), "the login page did not open");
                 ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
                 Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is MainPage main && main.Building != null), "the home page did not open; " + Tail);
+                HomeAnnouncements.Dismiss(host);
                 steps(server, host, new InputSimulator(host), (MainPage)UIEngine.Stuff.Top!);
             }
             finally
@@ -140,6 +142,7 @@ public sealed class SuspendedRequestEndToEndTests : IDisposable
             Assert.True(RunUntil(host, () => login.Button_group.activeInHierarchy, 100), "the login buttons did not come back");
             input.Click("GuestButton");
             Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is MainPage main && main.Building != null), "the guest button did not log in again; " + Tail);
+            HomeAnnouncements.Dismiss(host);
         });
     }
 }

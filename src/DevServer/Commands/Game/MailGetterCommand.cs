@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using DevServer.Commands.Mail;
 
 namespace DevServer.Commands.Game;
 
@@ -12,20 +13,7 @@ internal sealed class MailGetterCommand : GameCommand
     {
         var since = long.TryParse(context.OptionalField("time"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var t) ? t : 0;
         var list = new JsonArray();
-        foreach (var mail in context.Services.Wallet.Mails.Since(context.RoleId, since))
-        {
-            list.Add(new JsonObject
-            {
-                ["_id"] = mail.Id,
-                ["title"] = mail.Title,
-                ["content"] = mail.Content,
-                ["time"] = mail.Time,
-                ["type"] = mail.Type,
-                ["attr"] = mail.Attr,
-                ["from"] = new JsonArray(),
-                ["state"] = mail.State,
-            });
-        }
+        foreach (var mail in context.Services.Wallet.Mails.Since(context.RoleId, since)) list.Add(MailJson.Of(mail));
         context.Reply.Ret = list;
     }
 }

@@ -25,8 +25,11 @@ internal sealed class RoleCreatCommand : GameCommand
 
         var role = RoleRecords.NewRole(Secrets.NewId(), session.Guid, services.ServerId, name, icon, context.NowMs);
         var roleId = (string)role["_id"]!;
+        // A new player meets a guest in the yard from the start.
+        if (GuestRules.FirstGuest(services.Tables) is > 0 and var guest) role["guest"] = GuestRules.Record(guest, context.NowMs, 0);
         services.Roles.Create(roleId, session.Guid, services.ServerId, role);
         StartingItems.Give(services, roleId, context.NowMs);
+        Mail.WelcomeMail.Send(services, roleId, context.NowMs);
         context.Reply.Ret = RoleRecords.RoleInfo(role);
     }
 }

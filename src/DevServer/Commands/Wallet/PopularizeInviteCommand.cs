@@ -6,7 +6,7 @@ namespace DevServer.Commands.Wallet;
 /// <summary>
 /// The invitee names the player who invited them by that player's code (the role id): a known role of this
 /// server, not the invitee, and only while the invitee has no inviter. The invitee gets the invite gift; the
-/// inviter's count of friends grows.
+/// inviter's count of friends grows, and a thank-you mail reaches the inviter.
 /// </summary>
 internal sealed class PopularizeInviteCommand : GameCommand
 {
@@ -27,7 +27,8 @@ internal sealed class PopularizeInviteCommand : GameCommand
         foreach (var (item, count) in GiftContents.Of(services.Tables, services.Wallet.Rules.InviteGiftItem, 1)) context.Items.Grant(item, count);
 
         var inviter = new OfflineChanges(services, code, context.NowMs);
-        inviter.Role.Add("inviteFriend.inviteNum", 1);
+        var friends = inviter.Role.Add("inviteFriend.inviteNum", 1);
         inviter.Keep();
+        Mail.InviteMail.Send(services, code, context.Role.Get("name")?.ToString() ?? string.Empty, (int)friends, context.NowMs);
     }
 }

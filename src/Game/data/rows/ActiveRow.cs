@@ -12,6 +12,10 @@ public sealed class ActiveRow
     public string? desc;
     public string? skin;
     public string? icon;
-    public string? STime;
-    public string? ETime;
+    /// <summary>The super mail's attachments, in the mail's item-triple text.</summary>
+    public string? item;
+    public string? content;
+    /// <summary>Start and end, milliseconds since 1970 (server time).</summary>
+    public long STime;
+    public long ETime;
 }

@@ -1,17 +1,42 @@
+using Engine;
+using Game.App;
+using Game.Social;
+
 namespace Game.Native.BridgeClasses;
 
-/// <summary>Desktop stand-in of WeChat: it is never installed, a login is answered as cancelled, shares are not sent.</summary>
+/// <summary>
+/// Desktop stand-in of WeChat: it is never installed, a login is answered as cancelled, shares are not sent.
+/// Its development switch (on with <see cref="LaunchOptions.Develop"/>, or set here) makes it answer
+/// "installed" and take picture shares: the picture is kept as the shared screenshot file and the share succeeds.
+/// </summary>
 public static class WXProxy
 {
-    public static void IsWXAppInstalled(string id) => Gate.CallReturn(id, "false");
+    /// <summary>The development switch; a development build has it on whatever is set here.</summary>
+    public static bool DevelopSwitch { get; set; }
+
+    public static bool Installed => DevelopSwitch || LaunchOptions.Develop;
+
+    public static void IsWXAppInstalled(string id) => Gate.CallReturn(id, Installed ? "true" : "false");
 
     public static void Login(string id) => Gate.CallReturn(id, "");
 
-    public static void ShareHaoYou(string id, string arg) => Gate.CallReturn(id, "false");
+    public static void ShareHaoYou(string id, string arg) => Gate.CallReturn(id, TakePicture(arg));
 
-    public static void ShareTimeLine(string id, string arg) => Gate.CallReturn(id, "false");
+    public static void ShareTimeLine(string id, string arg) => Gate.CallReturn(id, TakePicture(arg));
 
     public static void ShareHaoYouURL(string id, string arg) => Gate.CallReturn(id, "false");
 
     public static void ShareTimeLineURL(string id, string arg) => Gate.CallReturn(id, "false");
+
+    private static string TakePicture(string base64)
+    {
+        if (!Installed) return "false";
+        byte[] bytes;
+        try { bytes = Convert.FromBase64String(base64 ?? ""); }
+        catch (FormatException) { return "false"; }
+        if (bytes.Length == 0) return "false";
+        PictureFactory.WriteTexture(bytes, PictureFactory.ShotPath);
+        Debug.Log("[WXProxy] picture shared: " + PictureFactory.ShotPath);
+        return "true";
+    }
 }

@@ -1,0 +1,190 @@
+using System.Globalization;
+using Engine;
+using Game.App;
+using Game.App.Res;
+using Game.Data;
+using Game.Items;
+using Game.Net;
+using Game.Social;
+using Game.UI;
+
+namespace Game.Home;
+
+/// <summary>
+/// The trip rules. The server writes the trip into the role record ("travel": [_, set-out ms, length s]) and the
+/// bag ("bag": nine slots, the first three the travel bag); the client derives the state from them and the server
+/// clock, and keeps one start timer and one end timer with their phone notices.
+/// </summary>
+public static class TravalHelper
+{
+    public const string TravalTimerName = "TravalTimer";
+    public const string TravalStartTimerName = "TravalStartTimer";
+    public const int TravalBagSlots = 3;
+
+    private static List<long> Travel => GameInfo.Instance.userInfo?.travel ?? new List<long>();
+
+    private static List<int> Bag => GameInfo.Instance.userInfo?.bag ?? new List<int>();
+
+    public static long GetTravalStartTimestamp()
+    {
+        var travel = Travel;
+        return travel.Count < 2 ? 0 : travel[1];
+    }
+
+    public static TimeSpan GetTravalPeriod()
+    {
+        var travel = Travel;
+        return travel.Count < 3 ? TimeSpan.Zero : TimeSpan.FromSeconds(travel[2]);
+    }
+
+    public static DateTime GetTravalStartTime() => ServerTime.Instance.ConvertFromTimestamp(GetTravalStartTimestamp());
+
+    public static DateTime GetTravalEndTime() => GetTravalStartTime() + GetTravalPeriod();
+
+    public static TravalStateType GetTravalState()
+    {
+        var start = GetTravalStartTimestamp();
+        if (start == 0) return TravalStateType.NoTask;
+        var now = ServerTime.Tickets;
+        if (now < start) return TravalStateType.Prepare;
+        var travel = Travel;
+        var length = travel.Count < 3 ? 0 : travel[2];
+        return now < start + length * 1000 ? TravalStateType.InTravel : TravalStateType.Finished;
+    }
+
+    public static int GetItemCountInBag(int itemId) => Bag.Count(id => id == itemId);
+
+    public static int GetItemCountInTravalBag(int itemId) => Bag.Take(TravalBagSlots).Count(id => id == itemId);
+
+    /// <summary>The holding less the copies packed for a trip under way: those are not at hand while the character travels.</summary>
+    public static int GetItemCount(int itemId)
+    {
+        var count = GameInfo.Instance.itemManager.GetItemCount(itemId);
+        return GetTravalState() == TravalStateType.InTravel ? count - GetItemCountInTravalBag(itemId) : count;
+    }
+
+    public static int GetItem(int slotIndex)
+    {
+        var bag = Bag;
+        return slotIndex >= 0 && slotIndex < bag.Count ? bag[slotIndex] : 0;
+    }
+
+    private static GameLocalNotification Notices => HandlerManager.Get<GameLocalNotification>();
+
+    public static void ScheduleTimer()
+    {
+        var state = GetTravalState();
+        ClearTimers();
+        if (state is TravalStateType.Prepare or TravalStateType.InTravel)
+        {
+            var endDelay = (float)(GetTravalEndTime() - ServerTime.Now).TotalSeconds;
+            TimerManager.Stuff.ScheduleTimer(Math.Max(0f, endDelay), RequestTravalResultAndTrigger, false, TravalTimerName);
+            Notices.Schedule(GameLocalNotificationType.GoHome);
+            if (state == TravalStateType.Prepare)
+            {
+                var startDelay = (float)(GetTravalStartTime() - ServerTime.Now).TotalSeconds;
+                TimerManager.Stuff.ScheduleTimer(Math.Max(0f, startDelay), TravalStartNotification, false, TravalStartTimerName);
+                Notices.Schedule(GameLocalNotificationType.GoOut);
+                Debug.Log(string.Format(CultureInfo.InvariantCulture, "Schedule traval start timer: {0}", startDelay));
+            }
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "Schedule traval timer: {0}", endDelay));
+        }
+        else if (state == TravalStateType.Finished)
+        {
+            RequestTravalResult();
+        }
+    }
+
+    public static void ClearTimers()
+    {
+        TimerManager.Stuff.Remove(TravalTimerName);
+        TimerManager.Stuff.Remove(TravalStartTimerName);
+    }
+
+    public static void RequestTravalResult() => Routine.Run(() => RequestResultAsync(trigger: false));
+
+    public static void RequestTravalResultAndTrigger() => Routine.Run(() => RequestResultAsync(trigger: true));
+
+    internal static async Task RequestResultAsync(bool trigger)
+    {
+        var result = await NetworkManager.Stuff.RequestAllowLogicFailAsync<object>(GameHttp.TravelResult, null, true, null, new List<string>());
+        OnResult(result);
+        if (trigger) SequenceTaskManager.Stuff.Trigger();
+        RefreshRoom();
+    }
+
+    public static void OnResult(NetBaseMsg result)
+    {
+        GoBackFrom("PreparePage");
+        AddResultTasks(result);
+        ScheduleTimer();
+    }
+
+    public static void AddResultTasks(NetBaseMsg result)
+    {
+        var queue = SequenceTaskManager.Stuff;
+        queue.AddTask(Notice(NotificationPageType.Dialog, Localization.Get("TolvarGoHome"), 9));
+
+        var calligraphs = new List<ItemMode>();
+        var others = new List<ItemMode>();
+        foreach (var item in GameInfo.Instance.GetItemModeList(result.cache))
+        {
+            if (StaticData.Instance.ItemTable.TryGet(item.id, null)?.isCalligraph == true) calligraphs.Add(item);
+            else others.Add(item);
+        }
+        var completed = calligraphs.Where(IsComplete).ToList();
+        var voice = completed.Count > 0 ? 12
+            : others.Any(i => StaticData.Instance.ItemTable.TryGet(i.id, null)?.isSpeciality == true && IsComplete(i)) ? 11
+            : 0;
+        foreach (var scroll in completed) queue.AddTask(new CalligraphsSequenceTask { TaskType = 2, Data = scroll });
+        queue.AddTask(new TravalResultTask
+        {
+            TaskType = 1,
+            Data = new TravalResultPageInfo { CalligraphList = calligraphs, ItemList = others, CvId = voice },
+        });
+
+        if (GuestHelper.HasGuest())
+        {
+            var guest = StaticData.Instance.GuestTable[GuestHelper.GetGuestId()];
+            queue.AddTask(Notice(NotificationPageType.Dialog, Localization.Format("GuestGoHome", guest.guestName), 10));
+        }
+    }
+
+    /// <summary>Collected to the piece: exactly as many pieces as the row asks.</summary>
+    private static bool IsComplete(ItemMode item) => item.CollectedPiece == item.Data.piece;
+
+    public static void TravalStartNotification()
+    {
+        var queue = SequenceTaskManager.Stuff;
+        queue.AddTask(new ActionSequenceTask(new ActionSequenceTaskInfo { Method = ClosePreparePage }, 2));
+        queue.AddAndTrigger(Notice(NotificationPageType.GoOut, "", 8));
+        RefreshRoom();
+    }
+
+    public static void ClosePreparePage()
+    {
+        Routine.Run(() => NetworkManager.Stuff.RequestMustSuccessAsync<object>(GameHttp.TravalUpdate, new Dictionary<string, string>(), true));
+        GoBackFrom("PreparePage");
+    }
+
+    /// <summary>Runs the result handling on an empty reply; a developer's aid to look at the pop-ups.</summary>
+    public static void TestTrigger()
+    {
+        OnResult(new NetMsg<object>());
+        SequenceTaskManager.Stuff.Trigger();
+    }
+
+    private static NotificationSequenceTask Notice(NotificationPageType type, string title, int voice) => new()
+    {
+        TaskType = 0,
+        Data = new NotificationPageInfo { Type = type, Title = title, CvId = voice },
+    };
+
+    private static void GoBackFrom(string pageName)
+    {
+        var top = UIEngine.Stuff.Top;
+        if (top != null && top.gameObject.name == pageName) UIEngine.Stuff.Back();
+    }
+
+    private static void RefreshRoom() => UIEngine.Stuff.FindPage<MainPage>()?.RefreshRoom();
+}

@@ -1,0 +1,10 @@
+namespace Game.Home;
+
+/// <summary>Where a trip stands; Finished comes before InTravel in value, not in time.</summary>
+public enum TravalStateType
+{
+    NoTask = 0,
+    Prepare = 1,
+    Finished = 2,
+    InTravel = 3,
+}

@@ -1,0 +1,88 @@
+using DevServer;
+using Engine;
+using Game.App;
+using Game.Net;
+using Game.UI;
+using TestSupport;
+
+namespace Game.Tests.EndToEnd;
+
+/// <summary>
+/// The real client, headless, against a local server, over one temporary folder: it starts servers over the
+/// folder's store, launches the client on the login page, logs a guest in (or lets the saved login run) and hands
+/// over once the home page is on top; the log of both is kept for failure messages.
+/// </summary>
+internal sealed class ClientRun : IDisposable
+{
+    private readonly TempFolder _folder;
+    private readonly List<string> _log = new();
+
+    public ClientRun(string prefix) => _folder = new TempFolder(prefix);
+
+    public string Folder => _folder.Path;
+
+    /// <summary>The last lines of the log, for a failure's message.</summary>
+    public string Tail { get { lock (_log) return string.Join(" | ", _log.TakeLast(8)); } }
+
+    public int CountLog(string text) { lock (_log) return _log.Count(l => l.Contains(text, StringComparison.Ordinal)); }
+
+    public bool Logged(Func<string, bool> line) { lock (_log) return _log.Any(line); }
+
+    /// <summary>The log lines (client and server) that match.</summary>
+    public List<string> LogLines(Func<string, bool> match) { lock (_log) return _log.Where(match).ToList(); }
+
+    /// <summary>A server over the folder's store (the same store each time), with its own clock and chances if given.</summary>
+    public DevServerHost StartServer(TimeProvider? time = null, Random? random = null)
+    {
+        var options = new DevServerOptions
+        {
+            DataDir = Folder,
+            DbPath = Path.Combine(Folder, "dev.db"),
+            Time = time ?? TimeProvider.System,
+            Log = line => { lock (_log) _log.Add(line); },
+        };
+        if (random is not null) options.Random = random;
+        return LocalServer.Start(options);
+    }
+
+    public static void Stop(DevServerHost server) => LocalServer.Stop(server);
+
+    /// <summary>
+    /// Launches the client with the data folder <paramref name="player"/> until the home page is on top, pressing the
+    /// guest button when <paramref name="pressGuest"/> (a saved login needs no press), runs the steps, then tears it down.
+    /// Every new player starts the tutorial, which holds features back and skips adverts; flows played outside it
+    /// leave <paramref name="tutorial"/> off.
+    /// </summary>
+    public void WithClient(DevServerHost server, bool pressGuest, Action<HeadlessHost, PointerPresses> steps, string player = "client", bool tutorial = false)
+    {
+        using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(Folder, player) });
+        Screen.SetSize(640, 1136);
+        GameState.ResetAll();
+        DevelopManager.OpenGuide = tutorial;
+        void OnLog(string text, string stack, LogType type) { lock (_log) _log.Add(type + ": " + text); }
+        Application.logMessageReceived += OnLog;
+        try
+        {
+            GameManifestManager.OverridePlatform(server.BaseUrl);
+            new GameObject("GameRoot").AddComponent<GameRoot>();
+            Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is LoginPage, 30), "the login page did not open");
+            if (pressGuest) ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
+            Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is Game.Home.MainPage main && main.Building != null, 30), "the home page did not open; " + Tail);
+            Game.Tests.Social.HomeAnnouncements.Dismiss(host);
+            steps(host, new PointerPresses(host, () => "the top page is " + TopName + "; " + Tail));
+        }
+        finally
+        {
+            Application.logMessageReceived -= OnLog;
+            if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
+            GameState.ResetAll();
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds, failing with <paramref name="what"/> and the log's tail after 30 s.</summary>
+    public void Until(HeadlessHost host, Func<bool> done, string what) => Assert.True(host.RunUntilWithin(done, 30), what + "; " + Tail);
+
+    private static string TopName => UIEngine.Stuff.Top is Dialog d ? "Dialog \"" + d.ContentText.text + "\"" : UIEngine.Stuff.Top?.GetType().Name ?? "none";
+
+    public void Dispose() => _folder.Dispose();
+}

@@ -1,0 +1,198 @@
+using Game.Tests.EndToEnd;
+using System.Globalization;
+using DevServer;
+using Engine;
+using Engine.UI;
+using Game.App;
+using Game.App.Res;
+using Game.Data;
+using Game.Home;
+using Game.Items;
+using Game.Native;
+using Game.Net;
+using Game.Social;
+using Game.Tests.App;
+using Game.Tests.Net;
+using Game.UI;
+
+namespace Game.Tests.Home;
+
+/// <summary>
+/// A fresh player against the real local server, whose clock the test moves: a dish and the starting talisman
+/// packed through the pointer, the trip set out and come home, its finds taken, a speciality given to the guest;
+/// a restarted server still has all of it.
+/// </summary>
+public sealed class TravelEndToEndTests : IDisposable
+{
+    private const int Dish = 21000;
+    private const int Talisman = 23001;
+    private const int Speciality = 25001;
+
+    private readonly ClientRun _run = new("travel-e2e");
+    private PointerPresses? _presses;
+    private readonly ManualServerClock _clock = new(DateTimeOffset.UtcNow);
+
+    public void Dispose() => _run.Dispose();
+
+    /// <summary>Every chance goes the lowest way: the first destination, its shortest stay and its first find.</summary>
+    private sealed class LowestRandom : Random
+    {
+        public override int Next(int maxValue) => 0;
+
+        public override int Next(int minValue, int maxValue) => minValue;
+    }
+
+    private DevServerHost StartServer() => _run.StartServer(_clock, new LowestRandom());
+
+    private static void Stop(DevServerHost server) => ClientRun.Stop(server);
+
+    private string Tail => _run.Tail;
+
+    private void WithClient(DevServerHost server, bool pressGuest, Action<HeadlessHost> steps) =>
+        _run.WithClient(server, pressGuest, (host, presses) =>
+        {
+            _presses = presses;
+            steps(host);
+        });
+
+    /// <summary>Clicks the centre of the control at that path once it is shown, takes input there and has stood still.</summary>
+    private void Press(HeadlessHost host, string path) => _presses!.Press(path);
+
+    private static string TopName => UIEngine.Stuff.Top is Dialog d ? "Dialog \"" + d.ContentText.text + "\"" : UIEngine.Stuff.Top?.GetType().Name ?? "none";
+
+    private void Until(HeadlessHost host, Func<bool> condition, string what) =>
+        Assert.True(host.RunUntilWithin(condition, 30), what + "; the top page is " + TopName + "; " + Tail);
+
+    private static void Send(HeadlessHost host, GameHttp command, string? id = null) =>
+        LocalServer.Wait(host, NetworkManager.Stuff.RequestMustSuccessAsync<object>(command, id is null ? null : new Dictionary<string, string> { ["id"] = id }, false));
+
+    private static int Count(int id) => GameInfo.Instance.itemManager.GetItemCount(id);
+
+    private static int Shown(int id) => new ItemMode(id, Count(id), true).Num;
+
+    private static long Daily(string key) =>
+        Convert.ToInt64(GameInfo.Instance.dailyManager.Today![key], CultureInfo.InvariantCulture);
+
+    private static TravalStateType State => TravalHelper.GetTravalState();
+
+    private static string NoticeTitle => UIEngine.Stuff.Top is NotificationPage page ? page.DialogTitleText.GetComponent<Text>()?.text ?? "" : "";
+
+    private void Pack(HeadlessHost host, int slot, int itemId)
+    {
+        Press(host, ItemSlot.NamePrefix + slot);
+        Until(host, () => UIEngine.Stuff.Top is ItemListPage, "the chooser did not open for slot " + slot);
+        Press(host, ItemListPage.RowNamePrefix + itemId);
+        Until(host, () => TravalHelper.GetItem(slot) == itemId && UIEngine.Stuff.Top is PreparePage, $"{itemId} was not packed into slot {slot}");
+    }
+
+    [Fact]
+    public void A_new_player_packs_sets_out_comes_home_with_finds_gives_the_guest_a_gift_and_the_server_keeps_it_all()
+    {
+        var server = StartServer();
+        try
+        {
+            WithClient(server, pressGuest: true, host =>
+            {
+                var home = (MainPage)UIEngine.Stuff.Top!;
+                var yard = home.Building!.GetComponent<CountryardUnit>()!;
+                Until(host, () => yard.GuestUnit.gameObject.activeInHierarchy, "a new player met no guest");
+
+                // The first dish, made by the kitchen's own commands while the server's clock jumps over the waits.
+                Send(host, GameHttp.Planting, "22000");
+                _clock.Advance(TimeSpan.FromSeconds(21));
+                Send(host, GameHttp.Harvesting);
+                Send(host, GameHttp.Cooking, Dish.ToString(CultureInfo.InvariantCulture));
+                _clock.Advance(TimeSpan.FromSeconds(16));
+                Send(host, GameHttp.GetCook);
+                Assert.Equal((1, 1), (Count(Dish), Count(Talisman)));
+
+                Press(host, "$YardUI/$RoomBtn");
+                Press(host, "$RoomUI/$PracticeBtn");
+                Until(host, () => UIEngine.Stuff.Top is PreparePage, "the packing page did not open");
+                Assert.True(((PreparePage)UIEngine.Stuff.Top!).Hint.gameObject.activeSelf);
+                Pack(host, 0, Dish);
+                Assert.Equal(TravalStateType.NoTask, State);
+                Pack(host, 2, Talisman);
+                Assert.Equal(TravalStateType.Prepare, State);
+                Assert.False(((PreparePage)UIEngine.Stuff.Top!).Hint.gameObject.activeSelf);
+                Assert.True(TimerManager.Stuff.HasSchedule(TravalHelper.TravalStartTimerName));
+                Assert.True(TimerManager.Stuff.HasSchedule(TravalHelper.TravalTimerName));
+                Assert.True(PhoneNotifications.Stuff.Scheduled.ContainsKey((int)GameLocalNotificationType.GoOut));
+                Assert.Equal(1, Shown(Dish));
+
+                // Set out: the packing page closes by itself, the setting-out notice shows and the room is empty.
+                var start = TravalHelper.GetTravalStartTimestamp();
+                _clock.Advance(TimeSpan.FromMilliseconds(start - _clock.NowMs + 100));
+                host.RunFor((start - ServerTime.Tickets) / 1000.0 + 0.2);
+                Until(host, () => UIEngine.Stuff.Top is NotificationPage && Daily("travelNum") == 1, "the trip did not set out");
+                Press(host, "NotificationPage");
+                Until(host, () => UIEngine.Stuff.Top is MainPage, "the setting-out notice did not close");
+                Assert.Equal(TravalStateType.InTravel, State);
+                var room = home.Building!.GetComponent<RoomUnit>()!;
+                Assert.False(room.Room03.gameObject.activeSelf);
+                Assert.Equal((1, 0, 0), (Count(Dish), Shown(Dish), Shown(Talisman)));
+
+                // The travel bag is away: the page opens on the reserve, where the packed dish is not offered.
+                Press(host, "$RoomUI/$PracticeBtn");
+                Until(host, () => UIEngine.Stuff.Top is PreparePage { TabType: PackageType.Backup }, "the packing page did not open on the reserve");
+                Press(host, ItemSlot.NamePrefix + 3);
+                Until(host, () => UIEngine.Stuff.Top is ItemListPage list && list.Rows.Count == 0, "the chooser offered a packed dish");
+                Press(host, "ItemListPage/Offset/CloseButton");
+                Press(host, "PreparePage/BackButton");
+
+                // Home again: the greeting, the finds (two halves of one speciality make it whole), then the guest's notice.
+                var end = start + (long)TravalHelper.GetTravalPeriod().TotalMilliseconds;
+                _clock.Advance(TimeSpan.FromMilliseconds(end - _clock.NowMs + 100));
+                host.RunFor((end - ServerTime.Tickets) / 1000.0 + 0.2);
+                Until(host, () => NoticeTitle == Localization.Get("TolvarGoHome"), "the home-coming notice did not show");
+                Press(host, "NotificationPage");
+                Until(host, () => UIEngine.Stuff.Top is TravalResultPage, "the result page did not show");
+                var finds = ((TravalResultPage)UIEngine.Stuff.Top!).ListScrollView.ActiveElements.Count;
+                Assert.Equal(2, finds);
+                Assert.Equal((0, 0, 2), (Count(Dish), Count(Talisman), Count(Speciality)));
+                Assert.Equal(TravalStateType.NoTask, State);
+                Assert.True(room.Room03.gameObject.activeSelf);
+                Press(host, "TravalResultPage/$BgImage/$Button");
+                Until(host, () => NoticeTitle == Localization.Format("GuestGoHome", "茶农阿秀"), "the guest's notice did not show");
+                Press(host, "NotificationPage");
+                Until(host, () => UIEngine.Stuff.Top is MainPage, "the pop-ups did not end");
+
+                // The guest takes the whole speciality and goes away until its return time.
+                Press(host, "$RoomUI/$YardBtn");
+                Press(host, "$GuestPos");
+                Until(host, () => UIEngine.Stuff.Top is ItemListPage, "the speciality chooser did not open");
+                Press(host, ItemListPage.RowNamePrefix + Speciality);
+                Until(host, () => UIEngine.Stuff.Top is Dialog, "the gift was not confirmed");
+                Press(host, "Dialog/Root/$confirmButton");
+                Until(host, () => GuestHelper.HadSendGift() && !yard.GuestUnit.gameObject.activeSelf, "the guest did not take the gift");
+                Assert.Equal(1, Count(Speciality));
+                Assert.Equal(1, Daily("guestNum"));
+                Assert.True(PhoneNotifications.Stuff.Scheduled.ContainsKey((int)GameLocalNotificationType.GuestGift));
+            });
+        }
+        finally
+        {
+            Stop(server);
+        }
+
+        var again = StartServer();
+        try
+        {
+            WithClient(again, pressGuest: false, _ =>
+            {
+                var user = GameInfo.Instance.userInfo!;
+                Assert.Equal((0, 0, 1), (Count(Dish), Count(Talisman), Count(Speciality)));
+                Assert.Empty(user.travel);
+                Assert.All(user.bag, id => Assert.Equal(0, id));
+                Assert.Equal(1, GuestHelper.GetGuestId());
+                Assert.True(GuestHelper.HadSendGift() && !GuestHelper.HasGuest());
+                Assert.Equal((1L, 1L), (Daily("travelNum"), Daily("guestNum")));
+            });
+        }
+        finally
+        {
+            Stop(again);
+        }
+        Assert.DoesNotContain(_run.LogLines(_ => true), line => line.StartsWith("Exception", StringComparison.Ordinal));
+    }
+}

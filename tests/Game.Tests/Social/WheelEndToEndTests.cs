@@ -1,0 +1,200 @@
+using Game.Tests.EndToEnd;
+using System.Globalization;
+using DevServer;
+using Engine;
+using Engine.UI;
+using Game.App;
+using Game.Data;
+using Game.Home;
+using Game.Items;
+using Game.Native.BridgeClasses;
+using Game.Net;
+using Game.Social;
+using Game.UI;
+using ZXing;
+using ZXing.Common;
+using ZXing.QrCode;
+
+namespace Game.Tests.Social;
+
+/// <summary>
+/// A fresh player, through the pointer against the real local server: the kitchen's wheel button, a draw won in
+/// the tiger game by an upward flick of the rope, back past the game to the door, then a scroll page shared once
+/// WeChat is missing and once through the stand-in's development switch, whose picture carries the invite QR code.
+/// </summary>
+public sealed class WheelEndToEndTests : IDisposable
+{
+    private const int Energy = 12001;
+
+    private readonly ClientRun _run = new("wheel-e2e");
+
+    public void Dispose()
+    {
+        WXProxy.DevelopSwitch = false;
+        InputProxy.BlockInput = false;
+        _run.Dispose();
+    }
+
+    private string Tail => _run.Tail;
+
+    private void WithClient(DevServerHost server, Action<HeadlessHost> steps) => _run.WithClient(server, true, (host, _) => steps(host));
+
+    private void Press(HeadlessHost host, string path) => new InputSimulator(host).Click(SteadyPoint(host, path));
+
+    /// <summary>The centre of the control at the path once it is shown, takes input there and has stood still a few frames.</summary>
+    private System.Numerics.Vector2 SteadyPoint(HeadlessHost host, string path)
+    {
+        System.Numerics.Vector2? last = null;
+        var steady = 0;
+        Assert.True(host.RunUntilWithin(() =>
+        {
+            var point = PressablePoint(path);
+            steady = point is { } p && p == last ? steady + 1 : 0;
+            last = point;
+            return steady >= 5;
+        }, 30), $"\"{path}\" never took input; the top page is {TopName}; " + Tail);
+        return last!.Value;
+    }
+
+    private static string TopName => UIEngine.Stuff.Top is Dialog d ? "Dialog \"" + d.ContentText.text + "\"" : UIEngine.Stuff.Top?.GetType().Name ?? "none";
+
+    private static System.Numerics.Vector2? PressablePoint(string path)
+    {
+        var canvas = UICanvasRenderer.Current;
+        canvas.PrepareFrame();
+        foreach (var go in GameObject.FindAllActive(path))
+        {
+            if (!go.activeInHierarchy || go.transform is not RectTransform rect) continue;
+            if (go.GetComponent<Selectable>() is { } selectable && !selectable.IsInteractable()) continue;
+            var point = RectTransformUtility.ScreenCenter(rect);
+            if (!canvas.Raycast(point, out var hit) || hit.gameObject is null) continue;
+            for (var t = hit.gameObject.transform; t is not null; t = t.parent)
+            {
+                if (ReferenceEquals(t, go.transform)) return point;
+            }
+        }
+        return null;
+    }
+
+    private static System.Numerics.Vector2 CentreOf(string path) =>
+        RectTransformUtility.ScreenCenter((RectTransform)GameObject.FindAllActive(path).Single().transform);
+
+    private static int Held(int id) => GameInfo.Instance.itemManager.GetItemCount(id);
+
+    private static long Today(string counter) =>
+        GameInfo.Instance.dailyManager.Today![counter] is { } value ? Convert.ToInt64(value, CultureInfo.InvariantCulture) : 0;
+
+    private static bool CookDotShown => GameObject.FindAllActive("$Cook/RedNotice/$root").Count > 0;
+
+    /// <summary>The QR code in the picture read back by a scanner, the picture's rows turned top first as an image's are.</summary>
+    private static string? ScanQr(Texture2D picture)
+    {
+        var (w, h) = (picture.width, picture.height);
+        var rgb = new byte[w * h * 3];
+        for (var row = 0; row < h; row++)
+            for (var x = 0; x < w; x++)
+            {
+                var c = picture.GetPixel(x, h - 1 - row);
+                var i = (row * w + x) * 3;
+                (rgb[i], rgb[i + 1], rgb[i + 2]) = (c.r, c.g, c.b);
+            }
+        var source = new RGBLuminanceSource(rgb, w, h, RGBLuminanceSource.BitmapFormat.RGB24);
+        var hints = new Dictionary<DecodeHintType, object> { [DecodeHintType.TRY_HARDER] = true };
+        return new QRCodeReader().decode(new BinaryBitmap(new HybridBinarizer(source)), hints)?.Text;
+    }
+
+    [Fact]
+    public void A_new_player_draws_through_the_tiger_game_and_shares_a_scroll_with_the_invite_code()
+    {
+        var server = _run.StartServer();
+        try
+        {
+            WithClient(server, host =>
+            {
+                // A full tank pays for a draw: the home page's kitchen dot lights for the wheel alone.
+                var cost = TurntableManager.Instance.costEnergy;
+                Assert.Equal(20, GameInfo.Instance.Energy);
+                Assert.True(host.RunUntilWithin(() => CookDotShown, 10), "the kitchen dot did not light for the wheel; " + Tail);
+                Press(host, "$Cook");
+                Press(host, "CookPage/$DrawButton");
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is TurntablePage, 30), "the draw page did not open; " + Tail);
+                var door = (TurntablePage)UIEngine.Stuff.Top!;
+                Assert.Equal("20/" + cost, door.TurntableBtnUnit.Val.text);
+                Assert.False(door.TurntableBtnUnit.Tip.gameObject.activeSelf);
+
+                // The intro keeps the rope still; a flick afterwards throws the ring onto the tiger.
+                Press(host, "TurntablePage/$TurntableBtnUnit/$TurnButtonUnit");
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is TurnTigerPage, 30), "the tiger game did not open; " + Tail);
+                var tiger = (TurnTigerPage)UIEngine.Stuff.Top!;
+                Assert.True(InputProxy.BlockInput);
+                Assert.True(host.RunUntilWithin(() => !InputProxy.BlockInput, 10), "touch never opened after the intro; " + Tail);
+                var rope = CentreOf("TurnTigerPage/$RopeRoot");
+                new InputSimulator(host).Drag(rope, rope + new System.Numerics.Vector2(0, 400), steps: 3);
+                Assert.True(tiger.isDraUp, "the flick was not taken");
+                Assert.True(host.RunUntilWithin(() => tiger.isDragFinished, 10), "the rope never landed; " + Tail);
+                Assert.True(tiger.UI_tiger_end.gameObject.activeSelf);
+                Assert.True(((RectTransform)tiger.Ring).anchoredPosition.Y + ((RectTransform)tiger.dragControl!.target!).anchoredPosition.Y > 280, "the ring fell short of the tiger");
+
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is TurnResultPage, 30), "the prize page did not open; " + Tail);
+                var result = (TurnResultPage)UIEngine.Stuff.Top!;
+                var prize = result.Prize!;
+                Assert.True(Held(prize.id) > 0, "the prize did not arrive");
+                Assert.Equal(1, Today("turntableNum"));
+                Assert.Equal(20 - cost + (prize.id == Energy ? prize.num : 0), GameInfo.Instance.Energy);
+                Assert.True(result.TurntableBtnUnit.TurnNextButtonUnit.activeSelf);
+                Assert.False(result.TurntableBtnUnit.TurnButtonUnit.activeSelf);
+
+                // Back on the prize page skips the game and lands at the door, which stands open.
+                Press(host, "TurnResultPage/BackButton");
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is TurntablePage, 30), "back did not reach the door; " + Tail);
+                Assert.Null(UIEngine.Stuff.FindPage("TurnTigerPage"));
+
+                // Without WeChat the scroll page offers no share, and the share page says so and stays shut.
+                void OpenScroll() => Routine.Run(async () => { await UIEngine.Stuff.Forward(ItemHelper.ItemInfoReelPageName, new ItemMode(24001, 1, false)); });
+                OpenScroll();
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is ItemInfoReelPage reel && reel.Calligraphy.enabled, 30), "the scroll page did not open; " + Tail);
+                host.RunFrames(5);
+                Assert.Empty(GameObject.FindAllActive("$ShareBtn"));
+                var quietlyRefused = false;
+                Routine.Run(async () =>
+                {
+                    try { await UIEngine.Stuff.Forward("SharePage", null); }
+                    catch (SilentException) { quietlyRefused = true; }
+                });
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is Dialog, 30), "no word that WeChat is missing; " + Tail);
+                Assert.Equal("没有检测到微信，请先安装微信", ((Dialog)UIEngine.Stuff.Top!).ContentText.text);
+                Press(host, "Dialog/Root/$OKButton");
+                Assert.True(host.RunUntilWithin(() => quietlyRefused, 10), "the share page was not refused quietly; " + Tail);
+                Assert.IsType<ItemInfoReelPage>(UIEngine.Stuff.Top);
+                Assert.Null(UIEngine.Stuff.FindPage("SharePage"));
+                UIEngine.Stuff.Back();
+
+                // The stand-in's switch: the scroll page is captured, stamped, handed over and reported once.
+                WXProxy.DevelopSwitch = true;
+                OpenScroll();
+                var energyBefore = GameInfo.Instance.Energy;
+                Press(host, "$ShareBtn");
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is SharePage, 30), "the share page did not open; " + Tail);
+                var share = (SharePage)UIEngine.Stuff.Top!;
+                Assert.True(share.shareReelPage);
+                Press(host, "SharePage/Panel/WeixinButton");
+                Assert.True(host.RunUntilWithin(() => share.Report is { IsCompleted: true }, 30), "the share was not reported; " + Tail);
+                host.RunFrames(5);
+                Assert.Equal(1, Today("shareNum"));
+                Assert.Equal(energyBefore + 5, GameInfo.Instance.Energy);
+                Assert.False(share.share);
+
+                var sent = new Texture2D(1, 1);
+                Assert.True(sent.LoadImage(File.ReadAllBytes(PictureFactory.ShotPath)), "the shared picture is not a picture");
+                Assert.Equal((640, 1136), (sent.width, sent.height));
+                Assert.Equal(InviteQr.Text(GameInfo.Instance.userInfo!._id), ScanQr(sent));
+                Assert.Same(PictureFactory.Stuff.CatchTexture, share.cacheTexture);
+            });
+        }
+        finally
+        {
+            Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+        }
+        Assert.Empty(_run.LogLines(line => line.StartsWith("Exception", StringComparison.Ordinal)));
+    }
+}
