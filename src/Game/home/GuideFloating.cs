@@ -115,6 +115,7 @@ public sealed class GuideFloating : Floating
     {
         var copy = Instantiate(target.gameObject, CloneParent);
         if (target.GetComponent<ItemElement>() is { } row && copy.GetComponent<ItemElement>() is { } copiedRow) copiedRow.SetData(row.mData);
+        if (target.GetComponent<ItemSlot>() is { } slot && copy.GetComponent<ItemSlot>() is { } copiedSlot) copiedSlot.SetInfo(slot.mData);
         return copy;
     }
 

@@ -68,7 +68,8 @@ internal sealed class ClientRun : IDisposable
             Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is LoginPage, 30), "the login page did not open");
             if (pressGuest) ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
             Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is Game.Home.MainPage main && main.Building != null, 30), "the home page did not open; " + Tail);
-            Game.Tests.Social.HomeAnnouncements.Dismiss(host);
+            // The forced tutorial holds the announcements back.
+            if (!tutorial) Game.Tests.Social.HomeAnnouncements.Dismiss(host);
             steps(host, new PointerPresses(host, () => "the top page is " + TopName + "; " + Tail));
         }
         finally
