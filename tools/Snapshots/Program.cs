@@ -24,6 +24,8 @@ using Game.UI;
 //          rope in flight after a pointer flick, the prize won, the share card over a scroll page, and the picture
 //          the WeChat stand-in received with its invite QR code)
 //   wallet: invite.png, purse.png, cash.png, orders.png (eleven adverts watched, then a withdrawal)
+//   guide, guide-night: guide_story_day.png, guide_plant_day.png (or _night): a new guest's tutorial, its first story
+//          line and then the highlight over the plant button; every other mode plays with the tutorial off
 var outDir = Path.GetFullPath(args.Length > 0 ? args[0] : "snapshots");
 var mode = args.Length > 1 ? args[1] : "ui";
 Directory.CreateDirectory(outDir);
@@ -40,7 +42,7 @@ if (mode is "ui" or "debug")
 }
 else
 {
-    var shift = mode == "night" ? TimeSpan.FromHours(12) : TimeSpan.Zero;
+    var shift = mode is "night" or "guide-night" ? TimeSpan.FromHours(12) : TimeSpan.Zero;
     var assetsDir = Assets.Root; // the server starts on another thread, where the host is not current
     server = Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
     {
@@ -48,6 +50,7 @@ else
     })).GetAwaiter().GetResult();
     GameManifestManager.OverridePlatform(server.BaseUrl);
 }
+DevelopManager.OpenGuide = mode is "guide" or "guide-night";
 new GameObject("GameRoot").AddComponent<GameRoot>();
 
 void Frames(int n)
@@ -106,6 +109,21 @@ else if (mode == "debug")
     for (var i = 0; i < unit.MAX_COUNT; i++) unit.OnDebug();
     Frames(60);
     Shot("debug.png");
+}
+else if (mode is "guide" or "guide-night")
+{
+    var when = mode == "guide" ? "day" : "night";
+    ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
+    Until(() => GameObject.FindAllActive("PlotFloating/$Plot").Count > 0);
+    Frames(20);
+    Shot("guide_story_" + when + ".png");
+    Until(() =>
+    {
+        if (EngineObject.FindObjectOfType<Game.Home.PlotFloating>() is { } plot && plot.gameObject.activeSelf && plot.Plot.gameObject.activeSelf) plot.OnTap();
+        return EngineObject.FindObjectOfType<Game.Home.GuideFloating>() is { IsShow: true };
+    });
+    Frames(20);
+    Shot("guide_plant_" + when + ".png");
 }
 else
 {
