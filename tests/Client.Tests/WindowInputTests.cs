@@ -11,12 +11,9 @@ public sealed class WindowInputTests : IDisposable
 
     public WindowInputTests() => Directory.CreateDirectory(_dir);
 
-    private static string? Xdotool() => ClientProcess.OnPath("xdotool");
-
-    [SkippableWindowFact]
+    [SkippableSyntheticMouseFact]
     public void A_click_whose_press_and_release_fall_inside_one_frame_still_presses_the_guest_button()
     {
-        if (Xdotool() is null) return; // install-deps puts xdotool on every machine the suite runs on
         // xdotool's click holds the button for well under a frame. A few clicks, spaced out, in case the first comes
         // before the login page is up; when edges are read once a frame, none of them lands.
         var script = $"""
