@@ -55,6 +55,8 @@ public sealed class MailEndToEndTests : IDisposable
         using var host = new HeadlessHost(new EngineSettings { DataDirectory = dataDir });
         Screen.SetSize(640, 1136);
         GameState.ResetAll();
+        // Played outside the tutorial, which every new player starts and which holds the announcements back.
+        DevelopManager.OpenGuide = false;
         void OnLog(string text, string stack, LogType type) { lock (_log) _log.Add(type + ": " + text); }
         Application.logMessageReceived += OnLog;
         try
