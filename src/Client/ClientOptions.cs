@@ -15,6 +15,8 @@ public sealed class ClientOptions
           --press A[,B...]    (headless) after the login, press the named controls in order through the pointer;
                               a name is an object's name in the templates, or a path of them such as
                               "Dialog/Root/$confirmButton"; exit code 4 if one never takes input within 30 s
+          --no-tutorial       switch the tutorial off (the developer switch, kept in the preferences), so a
+                              scripted run can press controls the tutorial would cover
           --data-dir DIR      keep preferences and private storage in DIR
           --server URL        use the servers at URL instead of the embedded local one
           --develop           developer mode
@@ -41,6 +43,9 @@ public sealed class ClientOptions
 
     public bool Develop { get; private set; }
 
+    /// <summary>Started with --no-tutorial: the tutorial's developer switch is turned off before the launch.</summary>
+    public bool NoTutorial { get; private set; }
+
     public bool Help { get; private set; }
 
     /// <exception cref="ArgumentException">An unknown flag, a missing or bad value; the message says which.</exception>
@@ -54,6 +59,7 @@ public sealed class ClientOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--develop": o.Develop = true; break;
+                case "--no-tutorial": o.NoTutorial = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--frames":
                     var text = Value(args, ref i, flag);

@@ -57,6 +57,7 @@ public sealed class ClientRunner
     private int RunHeadless(EngineSettings settings)
     {
         using var host = new HeadlessHost(settings);
+        ApplyTutorialSwitch();
         ClientScene.Load();
         var guest = new HeadlessGuest(host);
         _presses = _options.Presses.Count > 0 ? new ScriptedPresses(host, _options.Presses) : null;
@@ -83,6 +84,7 @@ public sealed class ClientRunner
             using (var host = new RealtimeHost(settings))
             {
                 window.Attach(host);
+                ApplyTutorialSwitch();
                 ClientScene.Load();
                 code = Loop(host, () => window.CloseRequested, null);
                 if (_options.ScreenshotPath is { } path) code = SaveScreenshot(window, path, code);
@@ -93,6 +95,12 @@ public sealed class ClientRunner
         {
             window.Dispose();
         }
+    }
+
+    // The switch lives in the host's preferences, so it is set once the host is open and before the game starts.
+    private void ApplyTutorialSwitch()
+    {
+        if (_options.NoTutorial) Game.App.DevelopManager.OpenGuide = false;
     }
 
     private int Loop(EngineHost host, Func<bool> closed, Action? afterFrame)

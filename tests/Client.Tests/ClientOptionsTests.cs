@@ -8,7 +8,7 @@ public class ClientOptionsTests
         var o = ClientOptions.Parse(new[]
         {
             "--frames", "120", "--screenshot", "shot.png", "--until-page", "HomePage", "--data-dir", "/tmp/d",
-            "--server", "http://127.0.0.1:8080/", "--develop",
+            "--server", "http://127.0.0.1:8080/", "--develop", "--no-tutorial",
         });
 
         Assert.False(o.Headless);
@@ -18,6 +18,7 @@ public class ClientOptionsTests
         Assert.Equal("/tmp/d", o.DataDirectory);
         Assert.Equal("http://127.0.0.1:8080/", o.ServerUrl);
         Assert.True(o.Develop);
+        Assert.True(o.NoTutorial);
         Assert.Null(ClientOptions.Parse(new[] { "--headless" }).Frames);
         Assert.Equal(new[] { "$PlantBtn", "Dialog/Root/$confirmButton", "x" },
             ClientOptions.Parse(new[] { "--headless", "--press", "$PlantBtn, Dialog/Root/$confirmButton", "--press", "x" }).Presses);

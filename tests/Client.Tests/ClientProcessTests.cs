@@ -97,7 +97,7 @@ public sealed class ClientProcessTests : IDisposable
         var presses = string.Join(',', "AnnouncePage/NextButton", "AnnouncePage/NextButton", "$PlantBtn", "ItemElement22000", "$confirmButton", "$SpeedupBtn",
             "AdVideoFloating/Root/$CloseButton", "$HarvesBtn", "GetItemPage/Root/$BgImage/$Button");
 
-        var run = ClientProcess.Run(new[] { "--headless", "--frames", "20000", "--press", presses, "--until-page", "MainPage", "--data-dir", _dir }, virtualScreen: false);
+        var run = ClientProcess.Run(new[] { "--headless", "--frames", "20000", "--no-tutorial", "--press", presses, "--until-page", "MainPage", "--data-dir", _dir }, virtualScreen: false);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         Assert.Contains("pressing \"GetItemPage/Root/$BgImage/$Button\" (9 of 9)", run.Error + run.Output);
@@ -109,7 +109,7 @@ public sealed class ClientProcessTests : IDisposable
     [InlineData("$PlantBtn,Dialog/Root/$confirmButton", "\"Dialog/Root/$confirmButton\" (press 2 of 2)")]
     public void A_press_whose_control_never_takes_input_ends_the_run_naming_it(string presses, string named)
     {
-        var run = ClientProcess.Run(new[] { "--headless", "--frames", "3000", "--press", presses, "--until-page", "MainPage", "--data-dir", _dir }, virtualScreen: false);
+        var run = ClientProcess.Run(new[] { "--headless", "--frames", "3000", "--no-tutorial", "--press", presses, "--until-page", "MainPage", "--data-dir", _dir }, virtualScreen: false);
 
         Assert.Equal(4, run.ExitCode);
         Assert.Contains(named, run.Error);
