@@ -85,6 +85,8 @@ public class CookDetails : MonoBehaviour
     public CookState State { get; private set; }
 
 
+    internal static readonly Color ShortBadge = new(0.78f, 0.04f, 0.04f, 1f);
+
     public void SetInfo(object? data)
     {
         mData = data;
@@ -152,7 +154,8 @@ public class CookDetails : MonoBehaviour
             ItemoModel = new ItemMode(entry.id, entry.num, false),
             Held = held,
             Transparency = shortOf ? 0.5f : 1f,
-            NumBgColor = shortOf ? new Color(1f, 0f, 0f, 1f) : new Color(0f, 0f, 0f, 1f),
+            // A deep red rather than pure red, so the white count on it still reads at 4.5:1.
+            NumBgColor = shortOf ? ShortBadge : new Color(0f, 0f, 0f, 1f),
         };
     }
 

@@ -161,7 +161,8 @@ public sealed class CookPageTests : IDisposable
 
         var ingredient = Assert.Single(panel.RecipeModels);
         var shortOf = ingredients == "short";
-        Assert.Equal((shortOf ? 0.5f : 1f, shortOf ? 1f : 0f, shortOf ? 1 : 2), (ingredient.Transparency, ingredient.NumBgColor.r, ingredient.Held));
+        Assert.Equal((shortOf ? 0.5f : 1f, shortOf ? CookDetails.ShortBadge.r : 0f, shortOf ? 1 : 2), (ingredient.Transparency, ingredient.NumBgColor.r, ingredient.Held));
+        Assert.True(LabelBackdrop.Contrast(Color.white, ingredient.NumBgColor) >= 4.5, "the white count must read on its badge");
         var cell = page.CookList.ViewNodes[Array.IndexOf(Ids(page), 21002)].GetComponent<CookElement>()!;
         Assert.Equal((idle && !shortOf, idle && shortOf, !idle),
             (cell.SuffecientImage.gameObject.activeSelf, cell.InsufficientImage.gameObject.activeSelf, cell.Progress.gameObject.activeSelf));
