@@ -14,14 +14,14 @@ public sealed class WindowInputTests : IDisposable
     [SkippableSyntheticMouseFact]
     public void A_click_whose_press_and_release_fall_inside_one_frame_still_presses_the_guest_button()
     {
-        // xdotool's click holds the button for well under a frame. A few clicks, spaced out, in case the first comes
-        // before the login page is up; when edges are read once a frame, none of them lands.
+        // xdotool's click holds the button for well under a frame. Clicks, spaced out, until the client ends, in case
+        // the first come before the login page is up; when edges are read once a frame, none of them lands.
         var script = $"""
             dotnet '{ClientProcess.ClientDll}' --frames 2400 --until-page MainPage --data-dir '{_dir}' &
             pid=$!
             win=$(xdotool search --sync --onlyvisible --name '{Engine.Raylib.WindowOptions.GameTitle}' | head -1)
             xdotool mousemove --window "$win" 270 752
-            for i in 1 2 3; do sleep 1.5; kill -0 $pid 2>/dev/null && xdotool click --window "$win" 1; done
+            for i in $(seq 20); do sleep 1.5; kill -0 $pid 2>/dev/null || break; xdotool click --window "$win" 1; done
             wait $pid
             """;
         var start = new ProcessStartInfo(ClientProcess.XvfbRun()!) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
