@@ -76,24 +76,26 @@ internal sealed class CommandDispatcher
         var now = _services.Clock.NowMs;
         var signatureExpiresMs = VerifyTimeWindow.Check(fields, route.Command is LoginCommand, now);
 
+        // Hashing touches nothing stored, so it is done here rather than on the store's busy thread.
+        var cookie = fields.GetValueOrDefault(LoginCookie.Name);
+        var cookieHash = string.IsNullOrEmpty(cookie) ? null : Secrets.Hash(cookie);
         SweepExpiredWhenDue(now);
-        return _store.RunAsync(() => Execute(request, route, fields, signatureExpiresMs));
+        return _store.RunAsync(() => Execute(request, route, fields, cookieHash, signatureExpiresMs));
     }
 
     /// <summary>The command's part on the store's thread, inside its batch's transaction.</summary>
-    private (string Reply, string LogLine) Execute(CommandRequest request, CommandRoute route, Dictionary<string, string> fields, long signatureExpiresMs)
+    private (string Reply, string LogLine) Execute(CommandRequest request, CommandRoute route, Dictionary<string, string> fields, string? cookieHash, long signatureExpiresMs)
     {
         var now = _services.Clock.NowMs;
         var isCopy = _seen.Remember(fields[RequestSigner.SignField], request.Path, signatureExpiresMs, now);
 
-        var cookie = fields.GetValueOrDefault(LoginCookie.Name);
-        var session = string.IsNullOrEmpty(cookie) ? null : _services.Sessions.Find(cookie, _services.ServerId, now);
+        var session = cookieHash is null ? null : _services.Sessions.FindByHash(cookieHash, _services.ServerId, now);
         if (route.Command.RequiresSession && session is null)
             throw new CommandException(ErrorCodes.Logout, "the login cookie is missing, unknown or expired");
         if (session is not null) _services.Sessions.Touch(session, now);
 
         var cacheable = session is not null && !string.IsNullOrEmpty(request.NetId);
-        if (cacheable && _services.Replies.Find(cookie!, request.NetId!, request.Path) is { } stored)
+        if (cacheable && _services.Replies.FindByHash(cookieHash!, request.NetId!, request.Path) is { } stored)
             return (ReplyEnvelope.Restamp(stored, now), $"[DevServer] {request.Path} netid {request.NetId} answered again from the stored reply");
 
         var changesBefore = _services.Db.TotalChanges;
@@ -110,7 +112,7 @@ internal sealed class CommandDispatcher
             // changed meanwhile; so the refusal is kept like any reply.
             reply = ReplyEnvelope.Failure(e.Code, now, e.Message);
             logLine = $"[DevServer] {request.Path} -> {e.Code}: {e.Message}";
-            _services.Replies.Store(cookie!, request.NetId!, request.Path, reply, now);
+            _services.Replies.StoreByHash(cookieHash!, request.NetId!, request.Path, reply, now);
             return (reply, logLine);
         }
 
@@ -120,7 +122,7 @@ internal sealed class CommandDispatcher
             // A copy of a request (a captured body sent again, under any "netid") is answered only when that
             // changes nothing; a re-post of the same "netid" whose reply is kept was answered from it above.
             if (isCopy) throw new CommandException(ErrorCodes.Replayed, "a copy of a request already received");
-            if (cacheable) _services.Replies.Store(cookie!, request.NetId!, request.Path, reply, now);
+            if (cacheable) _services.Replies.StoreByHash(cookieHash!, request.NetId!, request.Path, reply, now);
         }
         return (reply, logLine);
     }

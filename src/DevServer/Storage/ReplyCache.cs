@@ -22,9 +22,8 @@ internal sealed class ReplyCache
 
     public ReplyCache(Database db) => _db = db;
 
-    public string? Find(string cookie, string netId, string path)
+    public string? FindByHash(string cookieHash, string netId, string path)
     {
-        var cookieHash = Secrets.Hash(cookie);
         if (long.TryParse(netId, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number))
         {
             if (!_highestNetId.TryGetValue(cookieHash, out var highest)) highest = HighestKept(cookieHash);
@@ -52,10 +51,9 @@ internal sealed class ReplyCache
     /// <summary>Lets go of what <see cref="Find"/> learnt of the sessions; the sessions still alive teach it again.</summary>
     public void Forget() => _highestNetId.Clear();
 
-    /// <summary>Keeps the reply and lets the session's oldest ones beyond <see cref="KeptPerSession"/> go.</summary>
-    public void Store(string cookie, string netId, string path, string body, long nowMs)
+    /// <summary>Keeps the reply (under the cookie's <see cref="Secrets.Hash"/>) and lets the session's oldest ones beyond <see cref="KeptPerSession"/> go.</summary>
+    public void StoreByHash(string cookieHash, string netId, string path, string body, long nowMs)
     {
-        var cookieHash = Secrets.Hash(cookie);
         using (var insert = _db.Command("INSERT OR REPLACE INTO replies(cookie_hash, netid, path, body, created) VALUES($c, $n, $p, $b, $t)")
                    .With("$c", cookieHash).With("$n", netId).With("$p", path).With("$b", body).With("$t", nowMs))
         {

@@ -17,11 +17,11 @@ internal sealed class SessionStore
         return cookie;
     }
 
-    /// <summary>The live session of the cookie on that server, or null for an unknown or expired one.</summary>
-    public Session? Find(string cookie, int serverId, long nowMs)
+    /// <summary>The live session of the cookie (by its <see cref="Secrets.Hash"/>) on that server, or null for an unknown or expired one.</summary>
+    public Session? FindByHash(string cookieHash, int serverId, long nowMs)
     {
         using var find = _db.Command("SELECT cookie_hash, guid, role_id, COALESCE(last_used, created) FROM sessions WHERE cookie_hash = $h AND server_id = $s")
-            .With("$h", Secrets.Hash(cookie)).With("$s", serverId);
+            .With("$h", cookieHash).With("$s", serverId);
         using var reader = find.ExecuteReader();
         if (!reader.Read()) return null;
         var lastUsed = reader.GetInt64(3);

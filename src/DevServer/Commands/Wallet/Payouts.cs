@@ -16,9 +16,8 @@ internal static class Payouts
     public static void SettleDue(CommandContext context)
     {
         var wallet = context.Services.Wallet;
-        foreach (var order in wallet.Orders.ListForRole(context.RoleId))
+        foreach (var order in wallet.Orders.ListDue(context.RoleId, context.NowMs))
         {
-            if (order.Status != CashOrder.InProgress || order.SettleAtMs > context.NowMs) continue;
             var refusal = PaymentBackEnd.Refusal(order);
             var yuan = (order.Fen / 100m).ToString("0.00", CultureInfo.InvariantCulture);
             if (refusal is null)

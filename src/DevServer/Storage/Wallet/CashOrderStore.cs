@@ -30,6 +30,11 @@ internal sealed class CashOrderStore
     {
         using var find = _db.Command("SELECT order_id, role_id, created, fen, account, payee, mode, status, settle_at FROM cash_orders WHERE role_id = $r ORDER BY created DESC, rowid DESC")
             .With("$r", roleId);
+        return Read(find);
+    }
+
+    private static List<CashOrder> Read(Microsoft.Data.Sqlite.SqliteCommand find)
+    {
         using var reader = find.ExecuteReader();
         var orders = new List<CashOrder>();
         while (reader.Read())
@@ -38,6 +43,16 @@ internal sealed class CashOrderStore
                 reader.GetString(5), reader.GetInt32(6), reader.GetInt32(7), reader.GetInt64(8)));
         }
         return orders;
+    }
+
+    /// <summary>The role's orders still in progress whose payout time is at or before <paramref name="nowMs"/>, newest first.</summary>
+    public List<CashOrder> ListDue(string roleId, long nowMs)
+    {
+        using var find = _db.Command("""
+            SELECT order_id, role_id, created, fen, account, payee, mode, status, settle_at FROM cash_orders
+            WHERE role_id = $r AND status = $s AND settle_at <= $t ORDER BY created DESC, rowid DESC
+            """).With("$r", roleId).With("$s", CashOrder.InProgress).With("$t", nowMs);
+        return Read(find);
     }
 
     public void SetStatus(string orderId, int status)

@@ -51,6 +51,8 @@ internal sealed class PendingChangeStore
                     (int?)j["id"], (string?)j["_id"])));
             }
         }
+        // Most commands find nothing waiting; a delete of nothing would still cost a statement on the store's thread.
+        if (taken.Count == 0) return taken;
         using var delete = _db.Command("DELETE FROM pending_changes WHERE role_id = $r").With("$r", roleId);
         delete.ExecuteNonQuery();
         return taken;
