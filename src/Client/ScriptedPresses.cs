@@ -47,7 +47,7 @@ public sealed class ScriptedPresses
         var now = Time.wallClockSinceStartup;
         if (double.IsNaN(_waitingSince)) _waitingSince = now;
         var name = _names[_next];
-        if (PressablePoint(name) is not { } point)
+        if (InputSimulator.PressablePoint(name) is not { } point)
         {
             _steady = 0;
             if (now - _waitingSince > _waitSeconds)
@@ -64,5 +64,4 @@ public sealed class ScriptedPresses
         _waitingSince = double.NaN;
     }
 
-    private static Vector2? PressablePoint(string path) => InputSimulator.PressablePoint(path);
 }

@@ -98,20 +98,26 @@ public sealed class InputSimulator
     /// </summary>
     public static Vector2? PressablePoint(string path)
     {
-        var candidates = GameObject.FindAllActive(path);
-        if (candidates.Count == 0) return null;
+        foreach (var go in GameObject.FindAllActive(path))
+        {
+            if (go.transform is RectTransform rect && PressablePoint(rect) is { } point) return point;
+        }
+        return null;
+    }
+
+    /// <summary>The centre of that control if a press there would reach it (see the path form); null otherwise.</summary>
+    public static Vector2? PressablePoint(RectTransform rect)
+    {
+        var go = rect.gameObject;
+        if (!go.activeInHierarchy) return null;
+        if (go.GetComponent<Selectable>() is { } selectable && !selectable.IsInteractable()) return null;
         var canvas = UICanvasRenderer.Current;
         canvas.PrepareFrame();
-        foreach (var go in candidates)
+        var point = RectTransformUtility.ScreenCenter(rect);
+        if (!canvas.Raycast(point, out var hit) || hit.gameObject is null) return null;
+        for (var t = hit.gameObject.transform; t is not null; t = t.parent)
         {
-            if (!go.activeInHierarchy || go.transform is not RectTransform rect) continue;
-            if (go.GetComponent<Selectable>() is { } selectable && !selectable.IsInteractable()) continue;
-            var point = RectTransformUtility.ScreenCenter(rect);
-            if (!canvas.Raycast(point, out var hit) || hit.gameObject is null) continue;
-            for (var t = hit.gameObject.transform; t is not null; t = t.parent)
-            {
-                if (ReferenceEquals(t, go.transform)) return point;
-            }
+            if (ReferenceEquals(t, rect)) return point;
         }
         return null;
     }

@@ -51,9 +51,11 @@ internal sealed class ClientRun : IDisposable
     /// Launches the client with the data folder <paramref name="player"/> until the home page is on top, pressing the
     /// guest button when <paramref name="pressGuest"/> (a saved login needs no press), runs the steps, then tears it down.
     /// Every new player starts the tutorial, which holds features back and skips adverts; flows played outside it
-    /// leave <paramref name="tutorial"/> off.
+    /// leave <paramref name="tutorial"/> off. Outside the tutorial the day's announcements are paged through first,
+    /// unless <paramref name="announcements"/> asks to leave them to the steps.
     /// </summary>
-    public void WithClient(DevServerHost server, bool pressGuest, Action<HeadlessHost, PointerPresses> steps, string player = "client", bool tutorial = false)
+    public void WithClient(DevServerHost server, bool pressGuest, Action<HeadlessHost, PointerPresses> steps, string player = "client",
+        bool tutorial = false, bool announcements = true)
     {
         using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(Folder, player) });
         Screen.SetSize(640, 1136);
@@ -69,7 +71,7 @@ internal sealed class ClientRun : IDisposable
             if (pressGuest) ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
             Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is Game.Home.MainPage main && main.Building != null, 30), "the home page did not open; " + Tail);
             // The forced tutorial holds the announcements back.
-            if (!tutorial) Game.Tests.Social.HomeAnnouncements.Dismiss(host);
+            if (!tutorial && announcements) Game.Tests.Social.HomeAnnouncements.Dismiss(host);
             steps(host, new PointerPresses(host, () => "the top page is " + TopName + "; " + Tail));
         }
         finally

@@ -27,14 +27,6 @@ public sealed class FarmEndToEndTests : IDisposable
 
     private DevServerHost StartServer(TimeProvider? time = null) => _run.StartServer(time);
 
-    /// <summary>A server clock that stands still, so a planting started in one run is still growing in the next.</summary>
-    private sealed class StoppedClock : TimeProvider
-    {
-        private readonly DateTimeOffset _now = new(2024, 5, 20, 3, 0, 0, TimeSpan.Zero);
-
-        public override DateTimeOffset GetUtcNow() => _now;
-    }
-
     private static void Stop(DevServerHost server) => ClientRun.Stop(server);
 
     private static bool RunUntil(HeadlessHost host, Func<bool> done, int maxFrames = 3000) => host.RunUntilWithin(done, 30);
@@ -123,7 +115,7 @@ public sealed class FarmEndToEndTests : IDisposable
     [Fact]
     public void After_a_restart_with_the_plant_still_growing_the_login_re_arms_its_timer_and_the_ripe_notice_opens_on_time()
     {
-        var clock = new StoppedClock();
+        var clock = new Game.Tests.Net.ManualServerClock(new DateTimeOffset(2024, 5, 20, 3, 0, 0, TimeSpan.Zero));
         var server = StartServer(clock);
         try
         {

@@ -56,17 +56,9 @@ public sealed class DailyTaskEndToEndTests : IDisposable
 
     private static bool Takes(RectTransform rect, out System.Numerics.Vector2 point)
     {
-        point = RectTransformUtility.ScreenCenter(rect);
-        if (!rect.gameObject.activeInHierarchy) return false;
-        if (rect.GetComponent<Selectable>() is { } selectable && !selectable.IsInteractable()) return false;
-        var canvas = UICanvasRenderer.Current;
-        canvas.PrepareFrame();
-        if (!canvas.Raycast(point, out var hit) || hit.gameObject is null) return false;
-        for (var t = hit.gameObject.transform; t is not null; t = t.parent)
-        {
-            if (ReferenceEquals(t, rect)) return true;
-        }
-        return false;
+        var at = InputSimulator.PressablePoint(rect);
+        point = at ?? default;
+        return at is not null;
     }
 
     private static int Count(int id) => GameInfo.Instance.itemManager.GetItemCount(id);

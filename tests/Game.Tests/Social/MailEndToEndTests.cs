@@ -21,60 +21,19 @@ namespace Game.Tests.Social;
 [Trait("Kind", "EndToEnd")]
 public sealed class MailEndToEndTests : IDisposable
 {
-    private readonly TempFolder _dir = new("mail-e2e");
-    private readonly List<string> _log = new();
-    private readonly MovableClock _clock = new();
+    private readonly ClientRun _run = new("mail-e2e");
+    // Noon of 20 May 2024 in Beijing, moved on by the test to pass the day switch.
+    private readonly RunningServerClock _clock = new(new DateTimeOffset(2024, 5, 20, 4, 0, 0, TimeSpan.Zero));
 
-    public void Dispose() => _dir.Dispose();
+    public void Dispose() => _run.Dispose();
 
-    /// <summary>The server's clock at noon of 20 May 2024 (Beijing), moved on by the test to pass the day switch.</summary>
-    private sealed class MovableClock : TimeProvider
-    {
-        private readonly DateTimeOffset _started = TimeProvider.System.GetUtcNow();
-        private TimeSpan _shift;
+    private DevServerHost StartServer() => _run.StartServer(_clock);
 
-        public void Advance(TimeSpan by) => _shift += by;
+    private string Tail => _run.Tail;
 
-        public override DateTimeOffset GetUtcNow() => new DateTimeOffset(2024, 5, 20, 4, 0, 0, TimeSpan.Zero) + _shift + (base.GetUtcNow() - _started);
-    }
-
-    private DevServerHost StartServer() => LocalServer.Start(new DevServerOptions
-    {
-        DataDir = _dir.Path,
-        DbPath = _dir["dev.db"],
-        Time = _clock,
-        Log = line => { lock (_log) _log.Add(line); },
-    });
-
-    private string Tail { get { lock (_log) return string.Join(" | ", _log.TakeLast(8)); } }
-
-    private void WithClient(DevServerHost server, Action<HeadlessHost, PointerPresses> steps)
-    {
-        var dataDir = _dir["client"];
-        var fresh = !Directory.Exists(dataDir);
-        using var host = new HeadlessHost(new EngineSettings { DataDirectory = dataDir });
-        Screen.SetSize(640, 1136);
-        GameState.ResetAll();
-        // Played outside the tutorial, which every new player starts and which holds the announcements back.
-        DevelopManager.OpenGuide = false;
-        void OnLog(string text, string stack, LogType type) { lock (_log) _log.Add(type + ": " + text); }
-        Application.logMessageReceived += OnLog;
-        try
-        {
-            GameManifestManager.OverridePlatform(server.BaseUrl);
-            new GameObject("GameRoot").AddComponent<GameRoot>();
-            Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is LoginPage, 30), "the login page did not open");
-            if (fresh) ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
-            Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is MainPage main && main.Building != null, 30), "the home page did not open; " + Tail);
-            steps(host, new PointerPresses(host));
-        }
-        finally
-        {
-            Application.logMessageReceived -= OnLog;
-            if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
-            GameState.ResetAll();
-        }
-    }
+    // The test is about the announcements, so the launcher leaves them on top.
+    private void WithClient(DevServerHost server, Action<HeadlessHost, PointerPresses> steps) =>
+        _run.WithClient(server, !Directory.Exists(Path.Combine(_run.Folder, "client")), steps, announcements: false);
 
     private static AnnouncePage WaitForAnnouncement(HeadlessHost host)
     {
@@ -182,6 +141,6 @@ public sealed class MailEndToEndTests : IDisposable
         {
             LocalServer.Stop(server);
         }
-        lock (_log) Assert.DoesNotContain(_log, line => line.StartsWith("Exception", StringComparison.Ordinal));
+        Assert.Empty(_run.LogLines(line => line.StartsWith("Exception", StringComparison.Ordinal)));
     }
 }

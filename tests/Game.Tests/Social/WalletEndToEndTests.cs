@@ -17,21 +17,10 @@ namespace Game.Tests.Social;
 public sealed class WalletEndToEndTests : IDisposable
 {
     private readonly ClientRun _run = new("wallet-e2e");
-    private readonly MovableClock _clock = new();
+    // The server's clock, moved on by the test to let a payout come due.
+    private readonly RunningServerClock _clock = new(new DateTimeOffset(2024, 5, 20, 3, 0, 0, TimeSpan.Zero));
 
     public void Dispose() => _run.Dispose();
-
-    /// <summary>The server's clock, moved on by the test to let a payout come due.</summary>
-    private sealed class MovableClock : TimeProvider
-    {
-        private TimeSpan _shift;
-
-        public void Advance(TimeSpan by) => _shift += by;
-
-        public override DateTimeOffset GetUtcNow() => new DateTimeOffset(2024, 5, 20, 3, 0, 0, TimeSpan.Zero) + _shift + (base.GetUtcNow() - _started);
-
-        private readonly DateTimeOffset _started = TimeProvider.System.GetUtcNow();
-    }
 
     private DevServerHost StartServer() => _run.StartServer(_clock);
 

@@ -39,42 +39,10 @@ public sealed class WheelEndToEndTests : IDisposable
 
     private void WithClient(DevServerHost server, Action<HeadlessHost> steps) => _run.WithClient(server, true, (host, _) => steps(host));
 
-    private void Press(HeadlessHost host, string path) => new InputSimulator(host).Click(SteadyPoint(host, path));
-
-    /// <summary>The centre of the control at the path once it is shown, takes input there and has stood still a few frames.</summary>
-    private System.Numerics.Vector2 SteadyPoint(HeadlessHost host, string path)
-    {
-        System.Numerics.Vector2? last = null;
-        var steady = 0;
-        Assert.True(host.RunUntilWithin(() =>
-        {
-            var point = PressablePoint(path);
-            steady = point is { } p && p == last ? steady + 1 : 0;
-            last = point;
-            return steady >= 5;
-        }, 30), $"\"{path}\" never took input; the top page is {TopName}; " + Tail);
-        return last!.Value;
-    }
+    private void Press(HeadlessHost host, string path) =>
+        Assert.True(new InputSimulator(host).PressWhenReady(path), $"\"{path}\" never took input; the top page is {TopName}; " + Tail);
 
     private static string TopName => UIEngine.Stuff.Top is Dialog d ? "Dialog \"" + d.ContentText.text + "\"" : UIEngine.Stuff.Top?.GetType().Name ?? "none";
-
-    private static System.Numerics.Vector2? PressablePoint(string path)
-    {
-        var canvas = UICanvasRenderer.Current;
-        canvas.PrepareFrame();
-        foreach (var go in GameObject.FindAllActive(path))
-        {
-            if (!go.activeInHierarchy || go.transform is not RectTransform rect) continue;
-            if (go.GetComponent<Selectable>() is { } selectable && !selectable.IsInteractable()) continue;
-            var point = RectTransformUtility.ScreenCenter(rect);
-            if (!canvas.Raycast(point, out var hit) || hit.gameObject is null) continue;
-            for (var t = hit.gameObject.transform; t is not null; t = t.parent)
-            {
-                if (ReferenceEquals(t, go.transform)) return point;
-            }
-        }
-        return null;
-    }
 
     private static System.Numerics.Vector2 CentreOf(string path) =>
         RectTransformUtility.ScreenCenter((RectTransform)GameObject.FindAllActive(path).Single().transform);
