@@ -7,10 +7,13 @@ namespace Game.App;
 
 /// <summary>
 /// The last line of failure handling: every exception that reaches the engine log becomes a dialog,
-/// except a <see cref="SilentException"/>. A "logout" code logs the player out after the answer.
+/// except a <see cref="SilentException"/>. A "logout" code logs the player out after the answer; any other
+/// exception shows the general failure text, with its own text only in a development build.
 /// </summary>
 public static class GameException
 {
+    private const string GeneralFailureCode = "error";
+
     // Log subscriptions end with their host, so "already subscribed" is asked of the host.
     private static EngineHost? _subscribedTo;
 
@@ -70,9 +73,19 @@ public static class GameException
             case nameof(SilentException):
                 break;
             default:
-                ShowDialog(0, Localization.Get("message"), logString, null);
+                ShowDialog(0, Localization.Get("message"), PlainFailureText(logString), null);
                 break;
         }
+    }
+
+    /// <summary>
+    /// A programming or configuration fault has an English text meant for whoever reads the log, where the engine has
+    /// already put it; a player reads the general failure text, a developer the fault beneath it.
+    /// </summary>
+    private static string PlainFailureText(string logString)
+    {
+        var text = Localization.Get(GeneralFailureCode);
+        return LaunchOptions.Develop ? text + "\n(" + logString + ")" : text;
     }
 
     public static string CodeToMsg(string code) =>
