@@ -13,6 +13,8 @@ namespace Game.App;
 public static class GameException
 {
     private const string GeneralFailureCode = "error";
+    private const string PaintingsNotEnough = "paintings not enough";
+    private const string PaintingNotEnough = "painting_not_enough";
 
     // Log subscriptions end with their host, so "already subscribed" is asked of the host.
     private static EngineHost? _subscribedTo;
@@ -88,9 +90,13 @@ public static class GameException
         return LaunchOptions.Develop ? text + "\n(" + logString + ")" : text;
     }
 
+    /// <summary>
+    /// The text of a failure code. A cash-out refused for too few paintings names how many are needed, under either
+    /// code a server uses for it: the game server's "painting_not_enough" shows the same counted text.
+    /// </summary>
     public static string CodeToMsg(string code) =>
-        code == "paintings not enough"
-            ? Localization.Format(code, StaticData.Instance.BaseTable["cashPainting"])
+        code is PaintingsNotEnough or PaintingNotEnough
+            ? Localization.Format(PaintingsNotEnough, StaticData.Instance.BaseTable["cashPainting"])
             : Localization.Get(code);
 
     public static void ShowDialog(int type, string title, string msg, Action<bool>? callback)
