@@ -7,10 +7,15 @@ namespace Game.App;
 
 /// <summary>
 /// The last line of failure handling: every exception that reaches the engine log becomes a dialog,
-/// except a <see cref="SilentException"/>. A "logout" code logs the player out after the answer.
+/// except a <see cref="SilentException"/>. A "logout" code logs the player out after the answer; any other
+/// exception shows the general failure text, with its own text only in a development build.
 /// </summary>
 public static class GameException
 {
+    private const string GeneralFailureCode = "error";
+    private const string PaintingsNotEnough = "paintings not enough";
+    private const string PaintingNotEnough = "painting_not_enough";
+
     // Log subscriptions end with their host, so "already subscribed" is asked of the host.
     private static EngineHost? _subscribedTo;
 
@@ -70,14 +75,28 @@ public static class GameException
             case nameof(SilentException):
                 break;
             default:
-                ShowDialog(0, Localization.Get("message"), logString, null);
+                ShowDialog(0, Localization.Get("message"), PlainFailureText(logString), null);
                 break;
         }
     }
 
+    /// <summary>
+    /// A programming or configuration fault has an English text meant for whoever reads the log, where the engine has
+    /// already put it; a player reads the general failure text, a developer the fault beneath it.
+    /// </summary>
+    private static string PlainFailureText(string logString)
+    {
+        var text = Localization.Get(GeneralFailureCode);
+        return LaunchOptions.Develop ? text + "\n(" + logString + ")" : text;
+    }
+
+    /// <summary>
+    /// The text of a failure code. A cash-out refused for too few paintings names how many are needed, under either
+    /// code a server uses for it: the game server's "painting_not_enough" shows the same counted text.
+    /// </summary>
     public static string CodeToMsg(string code) =>
-        code == "paintings not enough"
-            ? Localization.Format(code, StaticData.Instance.BaseTable["cashPainting"])
+        code is PaintingsNotEnough or PaintingNotEnough
+            ? Localization.Format(PaintingsNotEnough, StaticData.Instance.BaseTable["cashPainting"])
             : Localization.Get(code);
 
     public static void ShowDialog(int type, string title, string msg, Action<bool>? callback)

@@ -60,7 +60,9 @@ public static class GameNetwork
     {
         try
         {
-            var repost = await DialogManager.AskAsync(BaseDialogStyle.ComfirmCancel, Localization.Get("message"), Localization.Get("net_fail"));
+            // The buttons re-post or log out, so the text must stay the question they answer: a downloaded message
+            // table may give the same key a plain statement for other uses.
+            var repost = await DialogManager.AskAsync(BaseDialogStyle.ComfirmCancel, Localization.Get("message"), Localization.GetShipped("net_fail"));
             if (repost)
             {
                 NetworkManager.Stuff.RepostAllSuspendedRequest();

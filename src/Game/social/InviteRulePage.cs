@@ -19,7 +19,7 @@ public class InviteRulePage : Page
     private int _index;
     public List<Dot> dotList = new();
 
-    public RectTransform Scrollable => _scrollable ??= this.Child<RectTransform>("$Scrollable");
+    public RectTransform Scrollable => _scrollable ??= this.Child<RectTransform>("Window/$Scrollable");
 
     public Image Left => _left ??= this.Child<Image>("Static/$left");
 

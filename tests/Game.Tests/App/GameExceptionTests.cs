@@ -63,12 +63,28 @@ public class GameExceptionTests : IDisposable
     }
 
     [Fact]
-    public void Silent_failures_show_nothing_and_plain_ones_show_their_text()
+    public void Silent_failures_show_nothing()
     {
         Fail(new SilentException("cancel"));
         Assert.Empty(_asked);
-        Fail(new InvalidOperationException("broken table"));
-        Assert.Equal(("提示", "InvalidOperationException: broken table"), Assert.Single(_asked));
+    }
+
+    public static TheoryData<Exception, bool, string> PlainFailures => new()
+    {
+        { new InvalidOperationException("broken table"), false, "操作失败" },
+        { new TimeoutException("[NativeBrige] AdProxy.Load not answered within 30s"), false, "操作失败" },
+        { new InvalidOperationException("broken table"), true, "操作失败\n(InvalidOperationException: broken table)" },
+        { new TimeoutException("[NativeBrige] AdProxy.Load not answered within 30s"), true, "操作失败\n(TimeoutException: [NativeBrige] AdProxy.Load not answered within 30s)" },
+    };
+
+    /// <summary>A player reads Chinese; the fault's own English text is for a developer.</summary>
+    [Theory]
+    [MemberData(nameof(PlainFailures))]
+    public void Plain_failures_show_the_general_failure_text_and_their_own_only_in_a_development_build(Exception failure, bool develop, string expected)
+    {
+        LaunchOptions.Develop = develop;
+        Fail(failure);
+        Assert.Equal(("提示", expected), Assert.Single(_asked));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.App.Res;
 
 namespace Game.Tests.App;
@@ -48,6 +49,42 @@ public class LocalizationTests : IDisposable
         Assert.Equal("3+5", Localization.Format("two", 3, 5));
         Assert.Throws<FormatException>(() => Localization.Format("two", 3));
         Assert.Equal("1.5", Localization.Format("f", 1.5f));
+    }
+
+    public static TheoryData<string, object, string> MoneyAmounts => new()
+    {
+        { "{0}", 0.05f, "0.05" },
+        { "{0}", 5 * 0.01f, "0.05" },
+        { "{0}", 33 * 0.01f, "0.33" },
+        { "{0}", 1f / 3f, "0.3333333" },
+        { "{0}", 0.3f, "0.3" },
+        { "{0}", 0.1f + 0.2f, "0.3" },
+        { "{0}", 1.2f, "1.2" },
+        { "{0}", 100.01f, "100.01" },
+        { "{0}", 12345.67f, "12345.67" },
+        { "{0}", 20 * 0.15f, "3" },
+        { "{0}元", 0.45f, "0.45元" },
+        { "{0:F2}", 0.05f, "0.05" },
+        { "[{0,6}]", 0.05f, "[  0.05]" },
+        { "{0}", 1234567, "1234567" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MoneyAmounts))]
+    public void Single_precision_amounts_print_with_seven_significant_digits(string pattern, object value, string expected)
+    {
+        Assert.Equal(expected, Localization.Format(pattern, value));
+    }
+
+    /// <summary>An amount read from a reply or a table is the single-precision value nearest to its decimal figure.</summary>
+    [Fact]
+    public void Every_amount_in_cents_up_to_a_thousand_yuan_prints_as_its_decimal_figure()
+    {
+        var wrong = Enumerable.Range(0, 100_001)
+            .Select(n => (Cents: n, Shown: Localization.Format("{0}", float.Parse((n / 100m).ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture))))
+            .Where(a => a.Shown != (a.Cents / 100m).ToString("G29", CultureInfo.InvariantCulture))
+            .Take(3);
+        Assert.Empty(wrong);
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using Engine;
 using Game.App;
+using Game.App.Res;
 using Game.Data;
 using Game.Net;
+using Game.UI;
 
 namespace Game.Tests.Net;
 
@@ -119,6 +121,25 @@ public sealed class RequestQueueTests : IDisposable
         Assert.Equal(1, _q.LogoutCount);
         Assert.False(_q.Manager.IsBlocked);
         Assert.Single(_q.Posts);
+    }
+
+    /// <summary>After login the downloaded message tables may word "net_fail" as a statement; the dialog's buttons still re-post or log out.</summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData("网络连接失败，请稍后再试")]
+    public void The_dialog_asks_whether_to_send_again_whatever_a_downloaded_table_holds_for_its_key(string? downloaded)
+    {
+        Localization.Init(LanguageType.cn);
+        if (downloaded is not null) Localization.Append(new Dictionary<string, string> { ["net_fail"] = downloaded });
+        GameNetwork.Init();
+        _ = _q.Send<int>();
+        _q.Tick(2);
+        _q.Posts[0].Fail("Connection refused");
+        _q.Tick();
+
+        var asked = Assert.IsType<BaseDialogParam>(Assert.Single(_q.Asked));
+        Assert.Equal(("提示", "网络连接失败，是否重新发送？"), (asked.title, asked.content));
+        Assert.Equal(BaseDialogStyle.ComfirmCancel, asked.style);
     }
 
     [Fact]

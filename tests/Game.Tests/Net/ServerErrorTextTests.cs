@@ -38,4 +38,16 @@ public sealed class ServerErrorTextTests : IDisposable
         Assert.NotEqual(code, text);
         Assert.True(text.Any(c => c is >= '\u4e00' and <= '\u9fff'), $"the text of '{code}' is not Chinese: {text}");
     }
+
+    /// <summary>A cash-out refused for too few paintings says how many the base table asks for, whichever code says it.</summary>
+    [Theory]
+    [InlineData(ErrorCodes.PaintingNotEnough)]
+    [InlineData("paintings not enough")]
+    public void A_refusal_for_too_few_paintings_names_the_count_from_the_base_table(string code)
+    {
+        var need = StaticData.Instance.BaseTable["cashPainting"];
+
+        Assert.Equal(Localization.Format("paintings not enough", need), GameException.CodeToMsg(code));
+        Assert.Contains(need.ToString(System.Globalization.CultureInfo.InvariantCulture) + "幅", GameException.CodeToMsg(code));
+    }
 }

@@ -99,8 +99,10 @@ public sealed class SuspendedRequestEndToEndTests : IDisposable
 
         server.Faults.FailNext();
         input.Click(CenterOf(((Dialog)UIEngine.Stuff.Top!).ConfirmButton));
-        var netFail = Localization.Get("net_fail");
-        Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is Dialog d && d.ContentText.text == netFail), "the failed request was not put to the player; " + Tail);
+        // The login replaced "net_fail" with the downloaded table's statement; the question stays a question.
+        Assert.NotEqual(Localization.Get("net_fail"), Localization.GetShipped("net_fail"));
+        const string question = "网络连接失败，是否重新发送？";
+        Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is Dialog d && d.ContentText.text == question), "the failed request was not put to the player; " + Tail);
         Assert.True(NetworkManager.Stuff.IsBlocked);
         Assert.True(OverlayUp, "the busy overlay should still cover the game behind the question");
         return (Dialog)UIEngine.Stuff.Top!;

@@ -190,13 +190,18 @@ public class Text : Graphic, ILayoutElement
         _layoutDirty = false;
         _layoutSize = size;
         var display = displayText;
-        if (_resizeTextForBestFit) BestFit(display, size);
-        else _generator.Populate(display, Settings(_fontSize, size.X, size.Y));
+        _generator.Populate(display, Settings(LayoutFontSize(display, size), size.X, size.Y));
         Place(size);
     }
 
+    /// <summary>
+    /// The size the text is laid out and drawn at in the box: <see cref="fontSize"/>, or with best fit on the largest
+    /// size between the limits at which it fits. Asked again whenever the text, its settings or the box change.
+    /// </summary>
+    protected virtual float LayoutFontSize(string display, Vector2 box) => _resizeTextForBestFit ? BestFit(display, box) : _fontSize;
+
     /// <summary>The largest size between the limits at which everything fits; the minimum when nothing does.</summary>
-    private void BestFit(string display, Vector2 box)
+    private int BestFit(string display, Vector2 box)
     {
         int lo = Math.Max(1, Math.Min(_resizeTextMinSize, _resizeTextMaxSize)), hi = Math.Max(lo, _resizeTextMaxSize);
         var best = lo;
@@ -209,7 +214,7 @@ public class Text : Graphic, ILayoutElement
             if (_generator.height <= box.Y + 0.01f && _generator.width <= box.X + 0.01f) { best = mid; lo = mid + 1; }
             else hi = mid - 1;
         }
-        _generator.Populate(display, Settings(best, box.X, box.Y));
+        return best;
     }
 
     /// <summary>Places each colour run of each visible line, relative to the rectangle's top-left.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 
 namespace Game.App.Res;
@@ -44,11 +43,21 @@ public static class Localization
         return mLocalDictionary.TryGetValue(key, out var text) ? text : key;
     }
 
-    /// <summary>Composite formatting of the key's text with invariant number forms.</summary>
+    /// <summary>
+    /// The key's text as shipped for the current language, whatever the downloaded tables put in its place: for a
+    /// text whose wording the code relies on, such as a question that its buttons answer.
+    /// </summary>
+    public static string GetShipped(string key)
+    {
+        var asset = Resources.Load<TextAsset>("NativeMsgList_" + Language);
+        return asset is not null && Parse(asset.text).TryGetValue(key, out var text) ? text : Get(key);
+    }
+
+    /// <summary>Composite formatting of the key's text with invariant number forms, single-precision values at 7 digits.</summary>
     public static string Format(string key, params object?[] parameters)
     {
         if (parameters is null) throw new ArgumentNullException(nameof(parameters));
-        return string.Format(CultureInfo.InvariantCulture, Get(key), parameters);
+        return string.Format(LocalizedNumberFormat.Instance, Get(key), parameters);
     }
 
     public static void Append(IReadOnlyDictionary<string, string> dictionarys)

@@ -3,47 +3,24 @@ using System.Numerics;
 namespace Game.App.Res;
 
 /// <summary>
-/// A localized text that, with best fit on, takes the largest font size from the maximum down at which the
-/// whole text is visible, and remembers how many lines that layout has.
+/// A localized text that, with best fit on, is laid out and drawn at the largest font size from the maximum down at
+/// which the whole text is visible, and tells how many lines that layout has.
 /// </summary>
 public sealed class ShrinkText : LocalizationText
 {
-    public int VisibleLines { get; private set; }
+    /// <summary>The number of lines of the text as laid out for drawing.</summary>
+    public int VisibleLines => cachedTextGenerator.lineCount;
 
-    private string? _fittedText;
-    private Vector2 _fittedBox = new(float.NaN, float.NaN);
-
-    /// <summary>Lays the text out for its rectangle and returns the size chosen.</summary>
-    public int Fit()
+    // Runs only when the text, its settings or the box changed, so trying each size in turn stays off the frame.
+    protected override float LayoutFontSize(string display, Vector2 box)
     {
-        var box = rectTransform.rect.size;
-        var shown = base.text;
-        if (!resizeTextForBestFit)
+        if (!resizeTextForBestFit) return fontSize;
+        for (var size = resizeTextMaxSize; size > resizeTextMinSize; size--)
         {
-            var single = GetLayout(fontSize, new Vector2(box.X, box.Y));
-            VisibleLines = single.lineCount;
-            return fontSize;
-        }
-        for (var size = resizeTextMaxSize; size >= resizeTextMinSize; size--)
-        {
-            var layout = GetLayout(size, new Vector2(box.X, box.Y));
-            if (layout.characterCountVisible >= shown.Length || size == resizeTextMinSize)
-            {
-                VisibleLines = layout.lineCount;
-                return size;
-            }
+            // Every line shown is every character shown: a line break is no character of a line.
+            var layout = GetLayout(size, box);
+            if (layout.visibleLineCount >= layout.lineCount) return size;
         }
         return resizeTextMinSize;
-    }
-
-    // Laying out several sizes is not free: fit again only when the text or the rectangle changed.
-    protected override void Update()
-    {
-        var box = rectTransform.rect.size;
-        var shown = base.text;
-        if (ReferenceEquals(shown, _fittedText) && box == _fittedBox) return;
-        _fittedText = shown;
-        _fittedBox = box;
-        Fit();
     }
 }
