@@ -78,7 +78,7 @@ public sealed class DevServerHost : IAsyncDisposable
         var dbPath = Path.GetFullPath(options.DbPath ?? Path.Combine(dataDir, "devserver.db"));
         var resDir = options.ResDir ?? Path.Combine(AppContext.BaseDirectory, "res");
 
-        var db = new Database(dbPath);
+        var db = new Database(dbPath, log);
         CommitQueue? store = null;
         try
         {
