@@ -5,12 +5,13 @@ namespace DevServer.Storage.Wallet;
 
 /// <summary>
 /// The salted hash a redemption code is kept as, in the seed file and in the store: PBKDF2 with SHA-256 over the
-/// code's UTF-8 bytes and 16 random bytes of salt, both as lower-case hex. Slow on purpose, since codes are short
-/// words a reader of the file would otherwise guess quickly; a redemption hashes once per code on offer.
+/// code's UTF-8 bytes and 16 random bytes of salt, both as lower-case hex. Stretched, since codes are short words a
+/// reader of the file would otherwise guess quickly; but only so far, since a redemption hashes once per code on offer
+/// on the store's thread, which every other command waits for (under a millisecond each).
 /// </summary>
 internal static class ExchangeCodeHash
 {
-    private const int Iterations = 10_000;
+    private const int Iterations = 1_000;
     private const int HashBytes = 32;
     private const int SaltBytes = 16;
 
