@@ -83,7 +83,7 @@ public sealed class ReplayTests : IAsyncLifetime
     {
         await Client.LoginAsGuestAsync("flooder");
         var ahead = _server.Clock.NowMs + 23 * 3_600_000L;
-        for (var i = 0; i < SeenSignatures.KeptPerSession + 40; i++)
+        for (var i = 0; i < SeenSignatures.KeptPerSession + 3 * SeenSignatures.TrimEvery; i++)
         {
             Client.TimeOverride = ahead + i;
             (await Client.PostAsync("/s1/role/guide/step", ("val", (i % 50).ToString(System.Globalization.CultureInfo.InvariantCulture)))).Ok();
@@ -91,7 +91,7 @@ public sealed class ReplayTests : IAsyncLifetime
         var latest = Client.LastBody;
         (await Client.PostAsync("/s1/role/guide/step", ("val", "77"))).Ok();
 
-        Assert.InRange(StoreFile.Count(_server.Folder.DbPath, "SELECT COUNT(*) FROM seen_signatures"), 1, SeenSignatures.KeptPerSession);
+        Assert.InRange(StoreFile.Count(_server.Folder.DbPath, "SELECT COUNT(*) FROM seen_signatures"), 1, SeenSignatures.KeptPerSession + SeenSignatures.TrimEvery);
         Assert.Equal("request_repeated", (await Client.ResendAsync("/s1/role/guide/step", latest, Client.NextNetId())).Err);
         Assert.Equal(77, await GuideStepAsync());
     }

@@ -18,7 +18,13 @@ internal sealed class SeenSignatures
     /// </summary>
     public const int KeptPerSession = 1024;
 
+    /// <summary>A session's oldest signatures are let go every this many of its new ones, not at each: the trim walks its whole list.</summary>
+    public const int TrimEvery = 64;
+
     private readonly Database _db;
+
+    /// <summary>The signatures each session added since its list was last trimmed; forgotten at every sweep, which only delays a trim.</summary>
+    private readonly Dictionary<string, int> _sinceTrim = new(StringComparer.Ordinal);
 
     public SeenSignatures(Database db)
     {
@@ -39,7 +45,10 @@ internal sealed class SeenSignatures
         return find.ExecuteScalar() is not null;
     }
 
-    /// <summary>Notes the signature of a request the session (by its cookie's hash) sent, until <paramref name="expiresMs"/>.</summary>
+    /// <summary>
+    /// Notes the signature of a request the session (by its cookie's hash) sent, until <paramref name="expiresMs"/>;
+    /// the session keeps at most <see cref="KeptPerSession"/> + <see cref="TrimEvery"/>.
+    /// </summary>
     public void Remember(string signature, string path, string cookieHash, long expiresMs)
     {
         using (var insert = _db.Command("INSERT OR REPLACE INTO seen_signatures(sign, path, cookie_hash, expires) VALUES($s, $p, $c, $e)")
@@ -47,6 +56,13 @@ internal sealed class SeenSignatures
         {
             insert.ExecuteNonQuery();
         }
+        var added = _sinceTrim.GetValueOrDefault(cookieHash) + 1;
+        if (added < TrimEvery)
+        {
+            _sinceTrim[cookieHash] = added;
+            return;
+        }
+        _sinceTrim.Remove(cookieHash);
         using var trim = _db.Command("""
             DELETE FROM seen_signatures WHERE rowid IN
                 (SELECT rowid FROM seen_signatures WHERE cookie_hash = $c ORDER BY expires DESC LIMIT -1 OFFSET $k)
@@ -60,6 +76,7 @@ internal sealed class SeenSignatures
     /// </summary>
     public int DeleteExpired(long nowMs)
     {
+        _sinceTrim.Clear();
         using var delete = _db.Command("DELETE FROM seen_signatures WHERE expires < $n OR cookie_hash NOT IN (SELECT cookie_hash FROM sessions)")
             .With("$n", nowMs);
         return delete.ExecuteNonQuery();
