@@ -40,16 +40,16 @@ internal sealed class Database : IDisposable
     private readonly SqliteConnection _connection;
     private readonly string _path;
     private readonly Action<string> _log;
-    private bool _fileGone;
     private readonly Dictionary<string, ReusableCommand> _kept = new(StringComparer.Ordinal);
     private SqliteTransaction? _transaction;
+    private bool _fileGone;
 
     /// <param name="log">Told once when the file is found gone.</param>
     public Database(string path, Action<string>? log = null)
     {
         _path = Path.GetFullPath(path);
         _log = log ?? (_ => { });
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        var folder = Path.GetDirectoryName(_path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         // SQLite makes its -wal and -shm files with the mode of the database file, so that one is made private
         // first; ones left by a run that stopped without folding its log in keep their mode unless tightened here.
