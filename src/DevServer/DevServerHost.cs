@@ -78,7 +78,7 @@ public sealed class DevServerHost : IAsyncDisposable
         var dbPath = Path.GetFullPath(options.DbPath ?? Path.Combine(dataDir, "devserver.db"));
         var resDir = options.ResDir ?? Path.Combine(AppContext.BaseDirectory, "res");
 
-        var db = new Database(dbPath);
+        var db = new Database(dbPath, log);
         CommitQueue? store = null;
         try
         {
@@ -90,7 +90,7 @@ public sealed class DevServerHost : IAsyncDisposable
             var commands = new CommandEndpoint(dispatcher, faults, cipher, services.Clock, options.MaxBodyBytes, log);
             var files = new RemoteFileEndpoint(resDir, bundle, options.ClientVersion);
             var adverts = new AdRewardEndpoint(dispatcher, services, settings.AdvertSecret, log);
-            ExchangeCodeSeeds.Load(Path.Combine(AppContext.BaseDirectory, ExchangeCodeSeeds.FileName), services.Wallet.Codes, services.Db);
+            ExchangeCodeSeeds.Load(Path.Combine(AppContext.BaseDirectory, ExchangeCodeSeeds.FileName), services.Wallet.Codes, services.Db, log);
 
             var app = Build(options, commands, files, adverts, log);
             await app.StartAsync(cancellationToken);

@@ -1,6 +1,13 @@
 using System.Runtime.InteropServices;
 using DevServer;
 using DevServer.Hosting;
+using DevServer.Storage.Wallet;
+
+if (args is [CommandLine.HashCodeFlag, var code])
+{
+    Console.WriteLine(ExchangeCodeHash.SeedFields(code));
+    return 0;
+}
 
 DevServerOptions options;
 try

@@ -1,3 +1,5 @@
+using DevServer.Storage;
+
 namespace DevServer.Tests;
 
 public sealed class ReplayTests : IAsyncLifetime
@@ -44,6 +46,54 @@ public sealed class ReplayTests : IAsyncLifetime
         _server.Clock.Advance(TimeSpan.FromMinutes(5) + TimeSpan.FromSeconds(1));
 
         Assert.Equal("time_error", (await Client.ResendAsync("/s1/role/guide/step", captured, 30)).Err);
+    }
+
+    [Fact]
+    public async Task Byte_identical_platform_logins_are_each_answered_as_a_login()
+    {
+        // Two client processes of one guest sign the time since their start, so their first posts can match.
+        Client.TimeOverride = 1_234;
+        var first = (await Client.PostAsync("/p/guest/login/", ("username", "twin"), ("code", "twin"))).Ok();
+        var second = (await Client.ResendAsync("/p/guest/login/", Client.LastBody, 1)).Ok();
+
+        Assert.Equal(first.Ret.GetProperty("guid").GetString(), second.Ret.GetProperty("guid").GetString());
+        Assert.NotEqual(first.Ret.GetProperty("access").GetString(), second.Ret.GetProperty("access").GetString());
+    }
+
+    [Theory]
+    [InlineData("no cookie", null)]
+    [InlineData("an unknown cookie", "0123456789abcdef0123456789abcdef")]
+    public async Task Requests_without_a_live_session_leave_nothing_to_remember(string why, string? cookie)
+    {
+        Client.Cookie = cookie;
+        Client.TimeOverride = _server.Clock.NowMs + 23 * 3_600_000L;
+        for (var i = 0; i < 20; i++)
+        {
+            Client.TimeOverride++;
+            var reply = await Client.PostAsync("/s1/role/guide/step", ("val", "4"));
+            Assert.True(reply.Err == "logout", $"{why}: {reply.Text}");
+            await Client.PostAsync("/p/config/", ("time", "0"));
+        }
+
+        Assert.Equal(0, StoreFile.Count(_server.Folder.DbPath, "SELECT COUNT(*) FROM seen_signatures"));
+    }
+
+    [Fact]
+    public async Task One_session_makes_the_store_remember_a_bounded_number_of_signatures_and_the_latest_still_stop_copies()
+    {
+        await Client.LoginAsGuestAsync("flooder");
+        var ahead = _server.Clock.NowMs + 23 * 3_600_000L;
+        for (var i = 0; i < SeenSignatures.KeptPerSession + 3 * SeenSignatures.TrimEvery; i++)
+        {
+            Client.TimeOverride = ahead + i;
+            (await Client.PostAsync("/s1/role/guide/step", ("val", (i % 50).ToString(System.Globalization.CultureInfo.InvariantCulture)))).Ok();
+        }
+        var latest = Client.LastBody;
+        (await Client.PostAsync("/s1/role/guide/step", ("val", "77"))).Ok();
+
+        Assert.InRange(StoreFile.Count(_server.Folder.DbPath, "SELECT COUNT(*) FROM seen_signatures"), 1, SeenSignatures.KeptPerSession + SeenSignatures.TrimEvery);
+        Assert.Equal("request_repeated", (await Client.ResendAsync("/s1/role/guide/step", latest, Client.NextNetId())).Err);
+        Assert.Equal(77, await GuideStepAsync());
     }
 
     /// <summary>The time the client signs, as an offset from the server's clock, or a time since start (no offset).</summary>

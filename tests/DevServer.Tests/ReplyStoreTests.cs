@@ -11,17 +11,23 @@ public sealed class ReplyStoreTests : IAsyncLifetime
     private GameClient Client => _server.Client;
 
     [Fact]
-    public async Task Only_the_last_64_replies_of_a_session_are_kept_for_a_repost()
+    public async Task Only_the_last_64_replies_of_a_session_are_kept_and_an_older_repost_is_refused()
     {
         await Client.LoginAsGuestAsync("busy");
-        for (var n = 1; n <= 70; n++) (await Client.PostAsync("/s1/role/guide/step", 1000 + n, ("val", n.ToString()))).Ok();
+        var netIds = new int[71];
+        for (var n = 1; n <= 70; n++)
+        {
+            netIds[n] = Client.NextNetId();
+            (await Client.PostAsync("/s1/role/guide/step", netIds[n], ("val", n.ToString()))).Ok();
+        }
 
-        // 1007 is the oldest of the last 64: answered from the store, so the step stays at 70.
-        Assert.Equal(7, (await Client.PostAsync("/s1/role/guide/step", 1007, ("val", "7"))).Ok().Ret.GetInt32());
+        // The 7th is the oldest of the last 64: answered from the store, so the step stays at 70.
+        Assert.Equal(7, (await Client.PostAsync("/s1/role/guide/step", netIds[7], ("val", "7"))).Ok().Ret.GetInt32());
         Assert.Equal(70, await GuideStepAsync());
-        // 1006 is gone: the re-post is carried out again.
-        (await Client.PostAsync("/s1/role/guide/step", 1006, ("val", "6"))).Ok();
-        Assert.Equal(6, await GuideStepAsync());
+        // The 6th is gone, and the session has gone past it: carrying it out again would set the step back.
+        Assert.Equal("request_outdated", (await Client.PostAsync("/s1/role/guide/step", netIds[6], ("val", "6"))).Err);
+        Assert.Equal("request_outdated", (await Client.PostAsync("/s1/role/guide/step", netIds[1], ("val", "1"))).Err);
+        Assert.Equal(70, await GuideStepAsync());
         Assert.InRange(StoreFile.Replies(_server.Folder.DbPath), 1, 64);
     }
 

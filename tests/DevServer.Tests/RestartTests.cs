@@ -25,6 +25,29 @@ public sealed class RestartTests
     }
 
     [Fact]
+    public async Task A_captured_write_sent_again_after_a_restart_is_still_refused()
+    {
+        using var folder = new ServerFolder();
+        var clock = new ManualClock();
+        string cookie, captured;
+        await using (var before = await TestServer.StartAsync(folder: folder, clock: clock))
+        {
+            await before.Client.LoginAsGuestAsync("replayed");
+            (await before.Client.PostAsync("/s1/role/guide/step", 10, ("val", "7"))).Ok();
+            captured = before.Client.LastBody;
+            (await before.Client.PostAsync("/s1/role/guide/step", 11, ("val", "8"))).Ok();
+            cookie = before.Client.Cookie!;
+        }
+        clock.Advance(TimeSpan.FromMinutes(1));
+
+        await using var after = await TestServer.StartAsync(folder: folder, clock: clock);
+        after.Client.Cookie = cookie;
+
+        Assert.Equal("request_repeated", (await after.Client.ResendAsync("/s1/role/guide/step", captured, 12)).Err);
+        Assert.Equal(8, (await after.Client.LoginAsGuestAsync("replayed")).Ret.GetProperty("guideStep").GetInt32());
+    }
+
+    [Fact]
     public async Task The_first_start_creates_the_store()
     {
         using var folder = new ServerFolder();

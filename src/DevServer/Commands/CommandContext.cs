@@ -54,4 +54,10 @@ internal sealed class CommandContext
         int.TryParse(Field(name), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
             ? value
             : throw new CommandException(ErrorCodes.ParamsError, $"form field '{name}' is not an integer");
+
+    /// <exception cref="CommandException">with <see cref="ErrorCodes.ParamsError"/> when the field is there but not a 64-bit decimal integer.</exception>
+    public long? OptionalLongField(string name) =>
+        OptionalField(name) is not { } text ? null
+        : long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) ? value
+        : throw new CommandException(ErrorCodes.ParamsError, $"form field '{name}' is not an integer");
 }

@@ -9,7 +9,7 @@ namespace DevServer.Commands;
 /// Runs a posted command from its signed form to its reply text: finds the command, checks the form, the
 /// signature and its "_verify_time", then on the store's thread the login cookie, answers a re-post from the
 /// stored reply (with the time of the new answer), and otherwise executes the command and stores its reply with
-/// its changes, unless it changed nothing. Every failure becomes a reply with "err".
+/// its changes and its signature, unless it changed nothing. Every failure becomes a reply with "err".
 /// </summary>
 internal sealed class CommandDispatcher
 {
@@ -22,7 +22,6 @@ internal sealed class CommandDispatcher
     private readonly CommitQueue _store;
     private readonly int _maxFields;
     private readonly Action<string> _log;
-    private readonly SeenSignatures _seen = new();
     private long _nextExpirySweepMs;
 
     public CommandDispatcher(ServerServices services, CommandTable table, RequestSigner signer, CommitQueue store, int maxFields, Action<string> log)
@@ -87,16 +86,24 @@ internal sealed class CommandDispatcher
     private (string Reply, string LogLine) Execute(CommandRequest request, CommandRoute route, Dictionary<string, string> fields, string? cookieHash, long signatureExpiresMs)
     {
         var now = _services.Clock.NowMs;
-        var isCopy = _seen.Remember(fields[RequestSigner.SignField], request.Path, signatureExpiresMs, now);
-
         var session = cookieHash is null ? null : _services.Sessions.FindByHash(cookieHash, _services.ServerId, now);
         if (route.Command.RequiresSession && session is null)
             throw new CommandException(ErrorCodes.Logout, "the login cookie is missing, unknown or expired");
         if (session is not null) _services.Sessions.Touch(session, now);
 
         var cacheable = session is not null && !string.IsNullOrEmpty(request.NetId);
-        if (cacheable && _services.Replies.FindByHash(cookieHash!, request.NetId!, request.Path) is { } stored)
-            return (ReplyEnvelope.Restamp(stored, now), $"[DevServer] {request.Path} netid {request.NetId} answered again from the stored reply");
+        if (cacheable)
+        {
+            if (_services.Replies.FindByHash(cookieHash!, request.NetId!, request.Path) is { } stored)
+                return (ReplyEnvelope.Restamp(stored, now), $"[DevServer] {request.Path} netid {request.NetId} answered again from the stored reply");
+            if (_services.Replies.IsPastKept(cookieHash!, request.NetId!))
+                throw new CommandException(ErrorCodes.RepostTooLate, "the session has stored too many newer replies to know this request's answer");
+        }
+
+        // Anyone holding the signing secret can sign a form, so only what a live session sent is remembered, and
+        // never a platform login: two processes of one guest may sign byte-identical ones, and each must be answered.
+        var signature = session is not null && route.Command is not LoginCommand ? fields[RequestSigner.SignField] : null;
+        var isCopy = signature is not null && _services.Signatures.WasSeen(signature, request.Path, now);
 
         var changesBefore = _services.Db.TotalChanges;
         string reply;
@@ -109,10 +116,11 @@ internal sealed class CommandDispatcher
         catch (CommandException e) when (cacheable)
         {
             // A refused command changed nothing, but its re-post must still get the same refusal, whatever
-            // changed meanwhile; so the refusal is kept like any reply.
+            // changed meanwhile; so the refusal is kept like any reply, and a copy of it must not run later.
             reply = ReplyEnvelope.Failure(e.Code, now, e.Message);
             logLine = $"[DevServer] {request.Path} -> {e.Code}: {e.Message}";
             _services.Replies.StoreByHash(cookieHash!, request.NetId!, request.Path, reply, now);
+            if (signature is not null && !isCopy) _services.Signatures.Remember(signature, request.Path, cookieHash!, signatureExpiresMs);
             return (reply, logLine);
         }
 
@@ -123,6 +131,7 @@ internal sealed class CommandDispatcher
             // changes nothing; a re-post of the same "netid" whose reply is kept was answered from it above.
             if (isCopy) throw new CommandException(ErrorCodes.Replayed, "a copy of a request already received");
             if (cacheable) _services.Replies.StoreByHash(cookieHash!, request.NetId!, request.Path, reply, now);
+            if (signature is not null) _services.Signatures.Remember(signature, request.Path, cookieHash!, signatureExpiresMs);
         }
         return (reply, logLine);
     }
@@ -142,7 +151,9 @@ internal sealed class CommandDispatcher
         _store.RunAsync(() =>
             {
                 _services.Replies.Forget();
-                return (_services.Sessions.DeleteExpired(now), _services.Accounts.DeleteExpiredAccess(now));
+                var ended = (_services.Sessions.DeleteExpired(now), _services.Accounts.DeleteExpiredAccess(now));
+                _services.Signatures.DeleteExpired(now);
+                return ended;
             })
             .ContinueWith(t =>
             {

@@ -20,6 +20,7 @@ internal sealed class ServerServices
         Items = new ItemStore(db);
         Daily = new DailyStore(db);
         Replies = new ReplyCache(db);
+        Signatures = new SeenSignatures(db);
         Kinds = new DataKinds(tables);
         Tickets = new TicketRule(tables, Clock);
         Wallet = new WalletServices(db, tables);
@@ -46,6 +47,9 @@ internal sealed class ServerServices
     public DailyStore Daily { get; }
 
     public ReplyCache Replies { get; }
+
+    /// <summary>The signatures of the requests that changed something, while their time is inside the window.</summary>
+    public SeenSignatures Signatures { get; }
 
     public DataKinds Kinds { get; }
 

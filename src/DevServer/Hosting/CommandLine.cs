@@ -2,10 +2,16 @@ using System.Globalization;
 
 namespace DevServer.Hosting;
 
-/// <summary>The standalone program's flags: --port P, --db PATH, --data-dir DIR, --assets DIR, --res DIR, --client-version V, --cipher.</summary>
+/// <summary>
+/// The standalone program's flags: --port P, --db PATH, --data-dir DIR, --assets DIR, --res DIR, --client-version V,
+/// --cipher; or --hash-code CODE alone, which prints a redemption code's seed fields instead of starting the server.
+/// </summary>
 internal static class CommandLine
 {
-    public const string Usage = "usage: DevServer [--port P] [--db PATH] [--data-dir DIR] [--assets DIR] [--res DIR] [--client-version V] [--cipher]";
+    public const string HashCodeFlag = "--hash-code";
+
+    public const string Usage = "usage: DevServer [--port P] [--db PATH] [--data-dir DIR] [--assets DIR] [--res DIR] [--client-version V] [--cipher]\n"
+        + "       DevServer --hash-code CODE   (prints the \"salt\" and \"hash\" of a new entry of excodes.json)";
 
     /// <exception cref="ArgumentException">for an unknown flag or a flag without its value.</exception>
     public static DevServerOptions Parse(IReadOnlyList<string> args)

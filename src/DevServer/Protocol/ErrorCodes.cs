@@ -40,6 +40,7 @@ internal static class ErrorCodes
     public const string ActivityClosed = "activity_closed";
     public const string TimeError = "time_error";
     public const string Replayed = "request_repeated";
+    public const string RepostTooLate = "request_outdated";
     public const string RoleNameInvalid = "role_name_invalid";
 
     /// <summary>The codes above, read from the constants themselves so that none can be left out.</summary>

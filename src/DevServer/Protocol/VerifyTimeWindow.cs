@@ -6,8 +6,8 @@ namespace DevServer.Protocol;
 /// Checks "_verify_time", the client's idea of the server clock when it signed the form. Once a client has had
 /// a reply its clock follows the server's, so a time more than <see cref="WindowMs"/> behind the server's clock is
 /// a stale request, such as a captured one sent again. A time ahead of the server's is no such sign (the copies of
-/// a request are known by its signature until its time has passed, see <see cref="SeenSignatures"/>); it is taken
-/// up to <see cref="AheadLimitMs"/>, which bounds how long a signature is remembered. Before its first reply a
+/// a request are known by its signature until its time has passed, see <see cref="Storage.SeenSignatures"/>); it is taken
+/// up to <see cref="AheadLimitMs"/>, which bounds how long a signature is remembered (and the store bounds how many per session). Before its first reply a
 /// client sends the milliseconds since it started instead. The platform login takes any time: it is the one
 /// command a client sends before any reply, and the reply that sets right a clock another server set.
 /// </summary>

@@ -38,12 +38,18 @@ internal sealed class Database : IDisposable
     private const string UndoableName = "undoable";
 
     private readonly SqliteConnection _connection;
+    private readonly string _path;
+    private readonly Action<string> _log;
     private readonly Dictionary<string, ReusableCommand> _kept = new(StringComparer.Ordinal);
     private SqliteTransaction? _transaction;
+    private bool _fileGone;
 
-    public Database(string path)
+    /// <param name="log">Told once when the file is found gone.</param>
+    public Database(string path, Action<string>? log = null)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        _path = Path.GetFullPath(path);
+        _log = log ?? (_ => { });
+        var folder = Path.GetDirectoryName(_path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         // SQLite makes its -wal and -shm files with the mode of the database file, so that one is made private
         // first; ones left by a run that stopped without folding its log in keep their mode unless tightened here.
@@ -139,12 +145,13 @@ internal sealed class Database : IDisposable
     /// <summary>
     /// Runs every item in one transaction, each under its own savepoint, and commits once. An item's outcome is
     /// handed out only after the commit, so no caller sees a change that a crash could still take back; when the
-    /// commit fails, every item fails with it.
+    /// commit fails, every item fails with it; so does a batch that changed something once the file is gone.
     /// </summary>
     public void RunBatch(IReadOnlyList<IBatchItem> items)
     {
         if (_transaction is not null) throw new InvalidOperationException("transactions do not nest");
         Exception? commitFailure = null;
+        var changesBefore = TotalChanges;
         _transaction = _connection.BeginTransaction(deferred: true);
         try
         {
@@ -163,6 +170,7 @@ internal sealed class Database : IDisposable
                     item.Fail(e);
                 }
             }
+            if (TotalChanges != changesBefore && IsFileGone()) throw new StoreFileGoneException(_path);
             _transaction.Commit();
         }
         catch (Exception e)
@@ -188,6 +196,19 @@ internal sealed class Database : IDisposable
             if (commitFailure is null) item.Publish();
             else item.Abort(commitFailure);
         }
+    }
+
+    /// <summary>
+    /// Whether the file was deleted under the open connection: SQLite goes on writing into the unlinked file, and
+    /// the next start would find no store. Once gone it stays gone for this connection, even if a file reappears.
+    /// </summary>
+    private bool IsFileGone()
+    {
+        if (_fileGone) return true;
+        if (File.Exists(_path)) return false;
+        _fileGone = true;
+        _log($"[DevServer] the store's file {_path} is gone; every change is refused until the server is restarted");
+        return true;
     }
 
     public void Dispose()

@@ -40,6 +40,22 @@ internal sealed class ReplyCache
         return find.ExecuteScalar() as string;
     }
 
+    /// <summary>
+    /// Whether a numeric "netid" below the session's highest one is older than every reply still kept for it, once
+    /// the session has stored more than <see cref="KeptPerSession"/>: its own reply, if it had one, was let go, so
+    /// running it again could do twice what the client asked once. Asked after <see cref="FindByHash"/> found nothing.
+    /// </summary>
+    public bool IsPastKept(string cookieHash, string netId)
+    {
+        if (!long.TryParse(netId, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number)
+            || !_highestNetId.TryGetValue(cookieHash, out var highest) || number >= highest)
+            return false;
+        using var find = _db.Command("SELECT COUNT(*), MIN(CASE WHEN netid GLOB '[0-9]*' THEN CAST(netid AS INTEGER) END) FROM replies WHERE cookie_hash = $c")
+            .With("$c", cookieHash);
+        using var reader = find.ExecuteReader();
+        return reader.Read() && reader.GetInt64(0) >= KeptPerSession && !reader.IsDBNull(1) && number < reader.GetInt64(1);
+    }
+
     /// <summary>The highest numeric "netid" kept for the session, such as one kept before a restart; -1 for none.</summary>
     private long HighestKept(string cookieHash)
     {

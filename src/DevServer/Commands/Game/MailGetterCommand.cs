@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using DevServer.Commands.Mail;
 
@@ -11,7 +10,7 @@ internal sealed class MailGetterCommand : GameCommand
 
     public override void Execute(CommandContext context)
     {
-        var since = long.TryParse(context.OptionalField("time"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var t) ? t : 0;
+        var since = context.OptionalLongField("time") ?? 0;
         var list = new JsonArray();
         foreach (var mail in context.Services.Wallet.Mails.Since(context.RoleId, since)) list.Add(MailJson.Of(mail));
         context.Reply.Ret = list;

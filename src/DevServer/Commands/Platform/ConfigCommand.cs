@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using DevServer.Commands.Mail;
 
@@ -16,9 +15,8 @@ internal sealed class ConfigCommand : PlatformCommand
     public override void Execute(CommandContext context)
     {
         var list = new JsonArray();
-        if (context.OptionalField("time") is { } time)
+        if (context.OptionalLongField("time") is { } since)
         {
-            var since = long.TryParse(time, NumberStyles.Integer, CultureInfo.InvariantCulture, out var ms) ? ms : 0;
             foreach (var activity in Activity.All(context.Services.Tables))
             {
                 if (activity.STime > since && activity.STime <= context.NowMs) list.Add(activity.ToJson(context.Branch ?? ""));

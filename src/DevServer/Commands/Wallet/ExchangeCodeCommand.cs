@@ -12,9 +12,9 @@ internal sealed class ExchangeCodeCommand : GameCommand
         var codes = context.Services.Wallet.Codes;
         var code = codes.Find(context.Field("key")) ?? throw new CommandException(ErrorCodes.CodeInvalid, "no such code");
         if (code.ExpiresMs <= context.NowMs) throw new CommandException(ErrorCodes.CodeExpired, "the code has expired");
-        if (code.UsesLeft <= 0 || codes.UsedBy(code.Code, context.RoleId)) throw new CommandException(ErrorCodes.CodeUsed, "the code is used");
+        if (code.UsesLeft <= 0 || codes.UsedBy(code, context.RoleId)) throw new CommandException(ErrorCodes.CodeUsed, "the code is used");
 
-        codes.Use(code.Code, context.RoleId, context.NowMs);
+        codes.Use(code, context.RoleId, context.NowMs);
         foreach (var (item, count) in code.Items)
         {
             foreach (var (id, num) in GiftContents.Of(context.Services.Tables, item, count)) context.Items.Grant(id, num);
