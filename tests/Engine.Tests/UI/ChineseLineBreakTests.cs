@@ -48,6 +48,8 @@ public class ChineseLineBreakTests
     [InlineData("【公告】今天", 4, "【公告】|今天")]
     // No earlier place to end the line: a closing mark hangs past the width by one mark.
     [InlineData("好。好。", 1, "好。|好。")]
+    // A line break right after a hanging mark ends that same line.
+    [InlineData("好。\n好", 1, "好。|好")]
     // Latin words still break at spaces; a comma after a word never starts a line.
     [InlineData("hello, world", 6, "hello, |world")]
     public void Closing_marks_never_start_a_line_and_opening_marks_never_end_one(string text, int width, string expected)
@@ -55,7 +57,7 @@ public class ChineseLineBreakTests
         var lines = Lines(text, width);
 
         Assert.Equal(expected.Split('|'), lines);
-        Assert.Equal(text, string.Concat(lines));
+        Assert.Equal(text.Replace("\n", "", StringComparison.Ordinal), string.Concat(lines));
     }
 
     [Fact]

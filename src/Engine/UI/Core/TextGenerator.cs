@@ -46,14 +46,15 @@ public sealed class TextGenerator
         var lineStart = 0;
         var lineWidth = 0f;
         var breakAt = -1;          // index where the current line may end
-        var hungAtEnd = false;
+        var hungTo = -1;           // where the line after a hanging closing mark starts
         var i = 0;
         while (i < text.Length)
         {
             var ch = text[i];
             if (ch == '\n')
             {
-                AddLine(lineStart, i - lineStart, text, m, size);
+                // A line that a hanging closing mark already ended needs no second end.
+                if (i != hungTo) AddLine(lineStart, i - lineStart, text, m, size);
                 i++;
                 lineStart = i; lineWidth = 0; breakAt = -1;
                 continue;
@@ -76,7 +77,7 @@ public sealed class TextGenerator
                 breakAt = -1;
                 if (lineStart > i)
                 {
-                    hungAtEnd = lineStart >= text.Length;
+                    hungTo = lineStart;
                     i = lineStart;
                     lineWidth = 0;
                     continue;
@@ -89,7 +90,7 @@ public sealed class TextGenerator
             i += units;
         }
         // A closing mark hung at the text's very end leaves no last line to add.
-        if (!hungAtEnd) AddLine(lineStart, text.Length - lineStart, text, m, size);
+        if (hungTo != text.Length) AddLine(lineStart, text.Length - lineStart, text, m, size);
 
         width = 0;
         for (var k = 0; k < _lines.Count; k++) width = Math.Max(width, _lines[k].Width);
