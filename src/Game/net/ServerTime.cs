@@ -315,7 +315,9 @@ public sealed class ServerTime : IUpdatable
         return AddMilliseconds(lastServerTime, (real - lastRealTime) * 1000.0);
     }
 
-    private static double RealTime => Time.realtimeSinceStartupAsDouble;
+    // The host's wall clock, not the engine clock: a fixed-step run races its frames, and a server clock carried
+    // along with them would send timed commands before the server holds them due.
+    private static double RealTime => Time.wallClockSinceStartup;
 
     private DateTime Shift(DateTime date, bool realy) => realy ? date : AddHours(date, hour_offset);
 

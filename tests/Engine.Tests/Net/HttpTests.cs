@@ -78,7 +78,8 @@ public class HttpTests : IDisposable
     {
         using var server = new LoopbackServer(ctx => LoopbackServer.Reply(ctx, 200, "ok"));
         using var request = new FormPostRequest(server.Url("/x")).Send();
-        Thread.Sleep(500);
+        // The exchange counts as ended once its outcome is queued for the main thread.
+        Assert.True(SpinWait.SpinUntil(() => !_test.Host.Outside.Pending, TimeSpan.FromSeconds(30)), "the reply never came");
         Assert.False(request.isDone);
         _test.Host.RunFrame();
         Assert.True(request.isDone);

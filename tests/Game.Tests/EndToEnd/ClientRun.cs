@@ -17,7 +17,18 @@ internal sealed class ClientRun : IDisposable
     private readonly TempFolder _folder;
     private readonly List<string> _log = new();
 
-    public ClientRun(string prefix) => _folder = new TempFolder(prefix);
+    /// <param name="start">Where the servers' time starts; now when not given.</param>
+    public ClientRun(string prefix, DateTimeOffset? start = null)
+    {
+        _folder = new TempFolder(prefix);
+        Clock = new SharedClock(start);
+    }
+
+    /// <summary>
+    /// The real time the servers and the client share: the servers' time and the client's wall clock. A test that
+    /// jumps over a wait moves it (<see cref="SharedClock.Skip"/>, <see cref="SharedClock.RunFor"/>), never one side alone.
+    /// </summary>
+    public SharedClock Clock { get; }
 
     public string Folder => _folder.Path;
 
@@ -31,14 +42,14 @@ internal sealed class ClientRun : IDisposable
     /// <summary>The log lines (client and server) that match.</summary>
     public List<string> LogLines(Func<string, bool> match) { lock (_log) return _log.Where(match).ToList(); }
 
-    /// <summary>A server over the folder's store (the same store each time), with its own clock and chances if given.</summary>
-    public DevServerHost StartServer(TimeProvider? time = null, Random? random = null)
+    /// <summary>A server over the folder's store (the same store each time) on the shared clock, with its own chances if given.</summary>
+    public DevServerHost StartServer(Random? random = null)
     {
         var options = new DevServerOptions
         {
             DataDir = Folder,
             DbPath = Path.Combine(Folder, "dev.db"),
-            Time = time ?? TimeProvider.System,
+            Time = Clock,
             Log = line => { lock (_log) _log.Add(line); },
         };
         if (random is not null) options.Random = random;
@@ -57,7 +68,7 @@ internal sealed class ClientRun : IDisposable
     public void WithClient(DevServerHost server, bool pressGuest, Action<HeadlessHost, PointerPresses> steps, string player = "client",
         bool tutorial = false, bool announcements = true)
     {
-        using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(Folder, player) });
+        using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(Folder, player), WallClock = Clock.WallClock });
         Screen.SetSize(640, 1136);
         GameState.ResetAll();
         DevelopManager.OpenGuide = tutorial;
