@@ -72,7 +72,8 @@ internal sealed class AdNetworkEndpoint : IDisposable
         {
             try
             {
-                credited = await _callback.SendAsync(userId, transId, http.RequestAborted);
+                // The transaction is taken: the call goes through even when the client stops waiting for its answer.
+                credited = await _callback.SendAsync(userId, transId, CancellationToken.None);
                 _log($"[AdNetwork] reward callback {transId} -> {(credited ? "credited" : "refused")}");
             }
             catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException)
