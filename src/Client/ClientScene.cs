@@ -21,8 +21,9 @@ public static class ClientScene
     /// <exception cref="ClientStartException">The embedded server could not start.</exception>
     public static GameObject Load()
     {
+        // The advert network's stand-in runs only beside the embedded server; other servers bring their own network or none.
         var baseUrl = LaunchOptions.ServerUrl ?? StartEmbeddedServer();
-        GameManifestManager.OverridePlatform(baseUrl.TrimEnd('/'));
+        GameManifestManager.OverridePlatform(baseUrl.TrimEnd('/'), _embedded?.AdNetworkUrl);
         LaunchOptions.TopPageName = static () => UIEngine.Exists ? UIEngine.Stuff.Top?.name : null;
         var root = new GameObject("GameRoot");
         root.AddComponent<GameRoot>();

@@ -48,7 +48,7 @@ else
     {
         DataDir = Path.Combine(dataDir, "server"), AssetsDir = assetsDir, Time = serverTime = new ShiftedTime(shift), Log = _ => { },
     })).GetAwaiter().GetResult();
-    GameManifestManager.OverridePlatform(server.BaseUrl);
+    GameManifestManager.OverridePlatform(server.BaseUrl, server.AdNetworkUrl);
 }
 DevelopManager.OpenGuide = mode is "guide" or "guide-night";
 new GameObject("GameRoot").AddComponent<GameRoot>();

@@ -31,12 +31,15 @@ public static class GameManifestManager
     /// <summary>
     /// Replaces the manifest's entrances with one entrance on the server at <paramref name="baseUrl"/> (its address
     /// without a trailing "/"): platform commands under "/p" with the login branch as "{0}", remote files under "/res"
-    /// and game server 1. Call it before the launch, for "--server URL" and for the embedded server alike.
+    /// and game server 1; <paramref name="adNetwork"/>, when given, is the entrance's advert network (an advert then
+    /// is credited by that network). Call it before the launch, for "--server URL" and for the embedded server alike.
     /// </summary>
-    /// <exception cref="ArgumentException">The address is not an absolute http or https URL.</exception>
-    public static void OverridePlatform(string baseUrl)
+    /// <exception cref="ArgumentException">An address is not an absolute http or https URL.</exception>
+    public static void OverridePlatform(string baseUrl, string? adNetwork = null)
     {
         if (!EntraceUrl.IsWebAddress(baseUrl)) throw new ArgumentException("server address must be an absolute http or https URL: " + baseUrl, nameof(baseUrl));
+        if (adNetwork is not null && !EntraceUrl.IsWebAddress(adNetwork))
+            throw new ArgumentException("advert network address must be an absolute http or https URL: " + adNetwork, nameof(adNetwork));
         var root = baseUrl.TrimEnd('/');
         _override.Clear();
         _override["entrace.list"] = OverrideEntrace;
@@ -44,7 +47,8 @@ public static class GameManifestManager
         _override[OverrideEntrace + ".platform"] = root + "/p/{0}";
         _override[OverrideEntrace + ".remoteRes"] = root + "/res";
         _override[OverrideEntrace + ".sid"] = "1";
-        Debug.Log("[GameManifestManager] entrances replaced by server " + root);
+        _override[OverrideEntrace + ".adNetwork"] = adNetwork?.TrimEnd('/') ?? "";
+        Debug.Log("[GameManifestManager] entrances replaced by server " + root + (adNetwork is null ? ", no advert network" : ", advert network " + adNetwork));
     }
 
     private static JsonValue Manifest => _manifest ??= Load("[GameManifestManager] manifest: ", NativeManifestSource());

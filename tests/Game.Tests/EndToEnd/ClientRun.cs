@@ -63,10 +63,11 @@ internal sealed class ClientRun : IDisposable
     /// guest button when <paramref name="pressGuest"/> (a saved login needs no press), runs the steps, then tears it down.
     /// Every new player starts the tutorial, which holds features back and skips adverts; flows played outside it
     /// leave <paramref name="tutorial"/> off. Outside the tutorial the day's announcements are paged through first,
-    /// unless <paramref name="announcements"/> asks to leave them to the steps.
+    /// unless <paramref name="announcements"/> asks to leave them to the steps. The entrance names the server's advert
+    /// network unless <paramref name="advertNetwork"/> is off, as for "--server URL".
     /// </summary>
     public void WithClient(DevServerHost server, bool pressGuest, Action<HeadlessHost, PointerPresses> steps, string player = "client",
-        bool tutorial = false, bool announcements = true)
+        bool tutorial = false, bool announcements = true, bool advertNetwork = true)
     {
         using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(Folder, player), WallClock = Clock.WallClock });
         Screen.SetSize(640, 1136);
@@ -76,7 +77,7 @@ internal sealed class ClientRun : IDisposable
         Application.logMessageReceived += OnLog;
         try
         {
-            GameManifestManager.OverridePlatform(server.BaseUrl);
+            GameManifestManager.OverridePlatform(server.BaseUrl, advertNetwork ? server.AdNetworkUrl : null);
             new GameObject("GameRoot").AddComponent<GameRoot>();
             Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is LoginPage, 30), "the login page did not open");
             if (pressGuest) ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");

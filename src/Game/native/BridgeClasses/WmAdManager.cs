@@ -3,7 +3,10 @@ using Game.App;
 
 namespace Game.Native.BridgeClasses;
 
-/// <summary>Desktop stand-in of the second advert provider: adverts always load; playing shows the advert overlay page.</summary>
+/// <summary>
+/// Desktop stand-in of the second advert provider: adverts always load; playing shows the advert overlay page through
+/// the advert network's stand-in, as the first provider's adverts do.
+/// </summary>
 public static class WmAdManager
 {
     private static int loaded;
@@ -17,7 +20,7 @@ public static class WmAdManager
     }
 
     public static void PlayAd(string id, string adId) =>
-        AdVideoFloating.Play(watched => Gate.CallReturn(id, watched ? "true" : "false"));
+        AdNetworkRound.Play(watched => Gate.CallReturn(id, watched ? "true" : "false"));
 
     public static string Dispose() => "";
 
