@@ -1,0 +1,131 @@
+using Engine;
+using Game.App;
+using Game.Data;
+using Game.Home;
+using Game.Items;
+using Game.Net;
+using Game.Social;
+using Game.Tests.Home;
+using Game.Tests.Net;
+using Game.UI;
+
+namespace Game.Tests.Sweep;
+
+/// <summary>
+/// One screen's world: the real canvas, templates and shipped tables over a fresh host at the design size, a player
+/// whose state the test writes straight into the managers (no flow is played), and a stand-in server that answers
+/// every command with success and an empty result unless the test gave it a result for that command.
+/// </summary>
+public sealed class SweepWorld : IDisposable
+{
+    public const int DayHour = 10;
+    public const int NightHour = 22;
+
+    private static readonly Type[] CommandEnums =
+    [
+        typeof(GameHttp), typeof(MailHttp), typeof(ActivityHttp), typeof(InviteGameHttp), typeof(LoginHttp),
+        typeof(PlatformHttp), typeof(ShareHttp), typeof(TaskHttp), typeof(TurntableHttp),
+    ];
+
+    private readonly HomePageFixture _home;
+    private readonly Dictionary<string, string> _results = new(StringComparer.Ordinal);
+
+    public SweepWorld(bool night)
+    {
+        _home = new HomePageFixture(night ? NightHour : DayHour);
+        User._id = "sweep-player";
+        User.name = "小院主人";
+        foreach (var kind in CommandEnums)
+        {
+            foreach (Enum command in Enum.GetValues(kind))
+            {
+                NetworkManager.Stuff.RegisterCommand(command, new NetworkCommandInfo { url = "http://sweep.test/" + NetworkManager.ConvertToEnumString(command) });
+            }
+        }
+        NetworkManager.Stuff.PostFactory = (url, fields, netId) =>
+        {
+            var post = new FakeHttpPost(url, fields, netId, Time.frameCount);
+            var key = url[(url.LastIndexOf('/') + 1)..];
+            var ret = _results.GetValueOrDefault(key, "null");
+            post.Answer($$"""{"err":"","time":{{ServerTime.Tickets}},"cache":[],"ret":{{ret}}}""");
+            return post;
+        };
+    }
+
+    public HeadlessHost Host => _home.Host;
+
+    public UserData User => GameInfo.Instance.userInfo!;
+
+    /// <summary>Answers the command with this JSON as its result from now on.</summary>
+    public void Answer(Enum command, string retJson) => _results[NetworkManager.ConvertToEnumString(command)] = retJson;
+
+    /// <summary>Server time this many seconds from now, in milliseconds as the role record keeps it.</summary>
+    public static long In(double seconds) => ServerTime.Tickets + (long)(seconds * 1000);
+
+    public SweepWorld Hold(int id, int count)
+    {
+        GameInfo.Instance.itemManager.Insert(new ItemInfo { id = id, _id = "i" + id, val = count });
+        return this;
+    }
+
+    /// <summary>A little of everything the shipped item table has: gold, energy, produce, dishes, charms, scrolls, specialties, gifts.</summary>
+    public SweepWorld FullBag()
+    {
+        Hold(GameInfo.GoldId, 12800);
+        foreach (var id in new[] { 20000, 20001, 20004, 21000, 21001, 21006, 22000, 22001, 22006, 23001, 23003, 24001, 24003, 24009, 25001, 25003, 25009, 90001, 91003 })
+        {
+            Hold(id, id % 7 + 1);
+        }
+        return this;
+    }
+
+    public SweepWorld Cooking(int recipe, double secondsLeft)
+    {
+        User.cuisine = [recipe, In(secondsLeft)];
+        return this;
+    }
+
+    public SweepWorld Planting(int seed, double secondsLeft)
+    {
+        User.plant = [seed, In(secondsLeft)];
+        return this;
+    }
+
+    /// <summary>A trip that started that many seconds ago and lasts that long in all.</summary>
+    public SweepWorld Trip(double startedAgo, long lengthSeconds)
+    {
+        User.travel = [1, In(-startedAgo), lengthSeconds];
+        return this;
+    }
+
+    public SweepWorld Guest(int id, bool giftWaiting = false)
+    {
+        User.guest = [id, 0, giftWaiting ? In(-1) : 0];
+        return this;
+    }
+
+    public SweepWorld Income(float yuan)
+    {
+        User.income = yuan;
+        return this;
+    }
+
+    public SweepWorld Mail(string title, string content, string? attachments = null, int state = 0)
+    {
+        MailManager.Stuff.AppendMail([new MailData { _id = "m" + title.GetHashCode(StringComparison.Ordinal), type = 0, title = title, content = content, attr = attachments, state = state, time = ServerTime.Tickets }]);
+        return this;
+    }
+
+    public SweepWorld WeChatInstalled()
+    {
+        TestSeams.WeChatInstalled = static () => Task.FromResult("true");
+        return this;
+    }
+
+    /// <summary>The home page, its announcements already seen today.</summary>
+    public MainPage OpenHome() => _home.OpenHome();
+
+    public void Frames(int count) => Host.RunFrames(count);
+
+    public void Dispose() => _home.Dispose();
+}
