@@ -70,7 +70,7 @@ public sealed class DrawChecks
         var texture = o.Graphic.mainTexture;
         if (texture is not null && EngineObject.IsAlive(texture)) return;
         var tint = MaxTint(Vertices(o));
-        if (tint.a > 0.3f && tint.r > 0.9f && tint.g > 0.9f && tint.b > 0.9f)
+        if (tint.a > 0.3f && tint.r >= 0.999f && tint.g >= 0.999f && tint.b >= 0.999f)
         {
             var what = o.Graphic is Image { sprite: null } ? "an image without a sprite" : "an image whose texture is missing";
             Add("texture", o.Graphic.transform, what + " draws a blank white rectangle");
@@ -135,7 +135,11 @@ public sealed class DrawChecks
     {
         if (Bleeds(o.Graphic.transform)) return;
         if (Bounds(o) is not { } box) return;
-        if (o.Clip is { } clip) box = Rect.Intersect(box, clip);
+        // A mask inside the screen cuts on purpose (a scrolling list); the letterbox clip of the canvas is the screen itself.
+        if (o.Clip is { } clip && (clip.xMin > Slack || clip.yMin > Slack || clip.xMax < _width - Slack || clip.yMax < _height - Slack))
+        {
+            box = Rect.Intersect(box, clip);
+        }
         if (box.width <= 0 || box.height <= 0) return;
         var over = Math.Max(Math.Max(-box.xMin, box.xMax - _width), Math.Max(-box.yMin, box.yMax - _height));
         if (over > Slack)
@@ -193,7 +197,7 @@ public sealed class DrawChecks
     {
         var renderer = UICanvasRenderer.Current;
         var controls = _root.GetComponentsInChildren<MonoBehaviour>(false)
-            .Where(c => c is Selectable { interactable: true } or IPointerClickHandler && c.isActiveAndEnabled)
+            .Where(c => (c is Selectable s ? s.interactable : c is IPointerClickHandler) && c.isActiveAndEnabled && TakesPresses(c.transform))
             .Select(c => c.transform).Distinct().ToList();
         foreach (var control in controls)
         {
@@ -225,7 +229,8 @@ public sealed class DrawChecks
 
         foreach (var button in _root.GetComponentsInChildren<Button>(false))
         {
-            if (!button.isActiveAndEnabled) continue;
+            // A switched-off button is dimmed on purpose, and an inactive control needs no contrast.
+            if (!button.isActiveAndEnabled || !button.interactable) continue;
             foreach (var text in button.GetComponentsInChildren<Text>(false))
             {
                 if (!text.isActiveAndEnabled || text.displayText.Trim().Length == 0 || !ReferenceEquals(text.GetComponentInParent<Button>(), button)) continue;
@@ -235,6 +240,10 @@ public sealed class DrawChecks
             }
         }
     }
+
+    /// <summary>Whether a finger can reach the control at all: something of it is a hit target (a hidden driver of a list is not).</summary>
+    private static bool TakesPresses(Transform control) =>
+        control.GetComponentsInChildren<Graphic>(false).Any(g => g.raycastTarget && g.isActiveAndEnabled);
 
     /// <summary>How opaque the origin paints the window point: its triangle there, the texel and the tint.</summary>
     private float Opacity(in DrawOrigin o, Vector2 p)

@@ -24,6 +24,15 @@ public static class SweepScreens
     private static SweepScreen Floating(string name, string state, Func<object?>? param = null, UILayer layer = UILayer.High, Action<SweepWorld>? arrange = null) =>
         new("Floatings/" + name, state, arrange ?? Nothing, _ => Task.FromResult<View?>(UIEngine.Stuff.ShowFloating(name, param?.Invoke(), layer)), OverHome: true);
 
+    /// <summary>A page of tabs with a full bag, turned to one tab as a tap on it would.</summary>
+    private static SweepScreen Tab<T>(string name, string state, int index, Func<T, TabGroupUnit> tabs) where T : Page =>
+        new("Pages/" + name, state, w => w.FullBag(), async w =>
+        {
+            var page = (T)await UIEngine.Stuff.Forward(name, null);
+            tabs(page).UpdateState(index);
+            return page;
+        });
+
     private static List<ItemMode> Items(params (int Id, int Count)[] items) => items.Select(i => new ItemMode(i.Id, i.Count, false)).ToList();
 
     private static Dictionary<string, object?> Chooser(int type, string title) => new() { ["type"] = type, ["title"] = title };
@@ -39,6 +48,8 @@ public static class SweepScreens
         Page("MainPage", "a trip under way", w => w.Trip(60, 3600)),
         Page("MainPage", "a trip ended", w => w.Trip(4000, 3600)),
         Page("MainPage", "income", w => w.FullBag().Income(12.34f)),
+        new("Pages/MainPage", "the room", Nothing, w => Task.FromResult<View?>(w.OpenRoom())),
+        new("Pages/MainPage", "the room, a trip under way", w => w.Trip(60, 3600), w => Task.FromResult<View?>(w.OpenRoom())),
         new("Floatings/PlotFloating", "tutorial story", Nothing, _ =>
         {
             GuideStepOperations.StoryOperation(new GuideStepInfo { op = "story", args = ["1"] }, "");
@@ -66,6 +77,11 @@ public static class SweepScreens
         Page("BackpackPage", "full", w => w.FullBag()),
         Page("CollectionPage", "empty"),
         Page("CollectionPage", "full", w => w.FullBag()),
+        Tab<CollectionPage>("CollectionPage", "calligraphy tab, full", 1, p => p.TabGroupUnit),
+        Tab<BackpackPage>("BackpackPage", "dishes tab, full", 1, p => p.TabGroupUnit),
+        Tab<BackpackPage>("BackpackPage", "scrolls tab, full", 2, p => p.TabGroupUnit),
+        Tab<BackpackPage>("BackpackPage", "specialties tab, full", 3, p => p.TabGroupUnit),
+        Tab<BackpackPage>("BackpackPage", "last tab, full", 4, p => p.TabGroupUnit),
         Page("ItemInfoPage", "seed", w => w.FullBag(), () => new ItemMode(22000, 2, true), overHome: true),
         Page("ItemInfoReelPage", "scroll", w => w.FullBag(), () => new ItemMode(24001, 1, true)),
         Page("ItemGroupPage", "gift box", w => w.FullBag(), () => new ItemMode(90001, 1, true), overHome: true),
@@ -85,6 +101,7 @@ public static class SweepScreens
             return await UIEngine.Stuff.Forward("AnnouncePage", null);
         }, OverHome: true),
         Page("SettingPage", "default"),
+        Page("SettingPage", "developer build", w => w.Develop().WeChatInstalled()),
         Page("HelpPage", "game help", param: () => HelpPage.GameHelpKey),
         Page("NotificationPage", "notice", param: () => new NotificationPageInfo { Type = NotificationPageType.Normal, Title = "小院里的番茄熟啦！" }, overHome: true),
         Page("NotificationPage", "dialog", param: () => new NotificationPageInfo { Type = NotificationPageType.Dialog, Title = "今天的体力已经用完了，明天再来吧。" }, overHome: true),
@@ -106,12 +123,14 @@ public static class SweepScreens
         Page("InviteRulePage", "steps", param: () => new InviteRulePageArg { index = 1, animate = false }),
         Page("InvitedGiftPage", "default", overHome: true),
         Page("LinkedFriendPage", "no friends"),
+        Page("LinkedFriendPage", "friends", w => w.Friends()),
         Page("PursePage", "no income"),
         Page("PursePage", "income", w => w.Income(12.34f)),
         Page("CashPage", "no income"),
         Page("CashPage", "income", w => w.Income(12.34f)),
         Page("CashInputPage", "income", w => w.Income(12.34f), () => 10f, overHome: true),
         Page("CashOrderPage", "no orders"),
+        Page("CashOrderPage", "orders", w => w.CashOrders()),
         Page("WithdrawSuccessPage", "withdrawn", param: () => 1.5f, overHome: true),
 
         // The energy wheel and sharing.

@@ -35,6 +35,13 @@ public sealed class SweepWorld : IDisposable
         _home = new HomePageFixture(night ? NightHour : DayHour);
         User._id = "sweep-player";
         User.name = "小院主人";
+        // What a login leaves behind besides the player: the message tables, the branch it came in by, the remote configuration.
+        LoginFlow.AppendMessageTables(StaticData.Instance);
+        LoginInfo.Stuff.logindBranchInfo.Add(new LogiedBranchInfo { branch = "guest" });
+        RemoteConfManager.Stuff.Use(JsonMapper.Instance.ToObject("""{"staticDataVersion":"1"}"""));
+        Answer(InviteGameHttp.YeserTodayIncomAndFriendCount, "[0,0]");
+        Answer(InviteGameHttp.LinkedFriend, """{"page":1,"size":20,"total":1,"records":0,"rows":[]}""");
+        Answer(InviteGameHttp.CashOrder, "[]");
         foreach (var kind in CommandEnums)
         {
             foreach (Enum command in Enum.GetValues(kind))
@@ -104,9 +111,24 @@ public sealed class SweepWorld : IDisposable
         return this;
     }
 
+    /// <summary>A cash balance, yesterday's invite income and three invited friends.</summary>
     public SweepWorld Income(float yuan)
     {
         User.income = yuan;
+        Answer(InviteGameHttp.YeserTodayIncomAndFriendCount, "[0.35,3]");
+        return this;
+    }
+
+    public SweepWorld Friends()
+    {
+        Answer(InviteGameHttp.LinkedFriend, """{"page":1,"size":20,"total":1,"records":3,"rows":[{"val":120,"des":"邻居小芳","from":"f1"},{"val":80,"des":"表哥阿强","from":"f2"},{"val":15,"des":"同学李雷","from":"f3"}]}""");
+        return this;
+    }
+
+    public SweepWorld CashOrders()
+    {
+        var t = ServerTime.Tickets;
+        Answer(InviteGameHttp.CashOrder, $$"""[{"orderid":"o1","time":{{t - 86_400_000}},"rmb":1,"status":1,"mode":0},{"orderid":"o2","time":{{t - 3_600_000}},"rmb":5,"status":0,"mode":1},{"orderid":"o3","time":{{t}},"rmb":10,"status":2,"mode":0}]""");
         return this;
     }
 
@@ -116,16 +138,39 @@ public sealed class SweepWorld : IDisposable
         return this;
     }
 
+    /// <summary>A developer build (the client's --develop).</summary>
+    public SweepWorld Develop()
+    {
+        LaunchOptions.Develop = true;
+        return this;
+    }
+
     public SweepWorld WeChatInstalled()
     {
         TestSeams.WeChatInstalled = static () => Task.FromResult("true");
+        Game.Native.BridgeClasses.WXProxy.DevelopSwitch = true;
         return this;
     }
 
     /// <summary>The home page, its announcements already seen today.</summary>
     public MainPage OpenHome() => _home.OpenHome();
 
+    /// <summary>The home page turned to the room.</summary>
+    public MainPage OpenRoom()
+    {
+        var page = _home.OpenHome();
+        page.OnRoom();
+        Host.RunFrames(30);
+        return page;
+    }
+
     public void Frames(int count) => Host.RunFrames(count);
 
-    public void Dispose() => _home.Dispose();
+    public void Dispose()
+    {
+        // Launch switches outlive a host; put back what this world turned on.
+        LaunchOptions.Develop = false;
+        Game.Native.BridgeClasses.WXProxy.DevelopSwitch = false;
+        _home.Dispose();
+    }
 }
