@@ -26,9 +26,9 @@ public sealed class DrawChecks
     private readonly float _height;
     private readonly List<SweepFinding> _findings = new();
 
-    public DrawChecks(View view, DrawList list, float width, float height)
+    public DrawChecks(Transform root, DrawList list, float width, float height)
     {
-        _root = view.transform;
+        _root = root;
         _list = list;
         _origins = list.Origins ?? throw new ArgumentException("the draw list was not traced", nameof(list));
         _width = width;

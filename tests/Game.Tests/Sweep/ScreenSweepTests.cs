@@ -72,7 +72,7 @@ public sealed class ScreenSweepTests : IClassFixture<SweepShots>
             renderer.DrawList.Origins = new();
             renderer.PrepareFrame();
             renderer.Build();
-            findings.AddRange(new DrawChecks(view, renderer.DrawList, Width, Height).Run());
+            findings.AddRange(new DrawChecks(view.transform, renderer.DrawList, Width, Height).Run());
             _shots.Take(screen, night, renderer.DrawList, Width, Height);
             renderer.DrawList.Origins = null;
         }

@@ -32,7 +32,7 @@ public sealed class SweepWorld : IDisposable
 
     public SweepWorld(bool night)
     {
-        _home = new HomePageFixture(night ? NightHour : DayHour);
+        _home = new HomePageFixture(night ? NightHour : DayHour, typeof(GamePopView));
         User._id = "sweep-player";
         User.name = "小院主人";
         // What a login leaves behind besides the player: the message tables, the branch it came in by, the remote configuration.
@@ -162,6 +162,29 @@ public sealed class SweepWorld : IDisposable
         page.OnRoom();
         Host.RunFrames(30);
         return page;
+    }
+
+    /// <summary>The home page with the yard dragged as far as it goes to one side (-1 left, 1 right).</summary>
+    public MainPage OpenPanned(int side)
+    {
+        var page = _home.OpenHome();
+        var pan = HomePageFixture.Field(page) is not null ? page.Building!.GetComponent<CountryardUnit>()!.touchCtrl! : throw new InvalidOperationException("no yard");
+        pan.SetPosition(new System.Numerics.Vector3(side * pan.MAX_X, 0, 0));
+        Host.RunFrames(30);
+        return page;
+    }
+
+    /// <summary>A picture over the whole width of the node, centred, at its own proportions.</summary>
+    public Engine.UI.RawImage ShowPicture(Transform parent, Texture2D picture)
+    {
+        var go = new GameObject("SharedPicture", typeof(Engine.UI.RectTransform));
+        go.transform.SetParent(parent, false);
+        var rt = (Engine.UI.RectTransform)go.transform;
+        var width = Math.Min(600f, picture.width);
+        rt.sizeDelta = new System.Numerics.Vector2(width, width * picture.height / picture.width);
+        var image = go.AddComponent<Engine.UI.RawImage>();
+        image.texture = picture;
+        return image;
     }
 
     public void Frames(int count) => Host.RunFrames(count);
