@@ -13,7 +13,13 @@ public sealed class PageStack
 
     private readonly Stack<Page> stack = new();
     private readonly Stack<Page> tempStack = new();
-    private static readonly Page[] tempArray = new Page[MaxPages];
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public readonly Page[] tempArray = new Page[MaxPages];
+    }
+
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     /// <summary>Raised with the new top page by the operations that change it.</summary>
     public event Action<Page>? TopPageChanged;
@@ -133,14 +139,14 @@ public sealed class PageStack
 
     private void RecaculateActive()
     {
-        stack.CopyTo(tempArray, 0);
+        stack.CopyTo(Held.tempArray, 0);
         var active = true;
         for (var i = 0; i < stack.Count; i++)
         {
-            var page = tempArray[i];
+            var page = Held.tempArray[i];
             page.Active = active;
             active = active && page.Overlay;
         }
-        Array.Clear(tempArray, 0, stack.Count);
+        Array.Clear(Held.tempArray, 0, stack.Count);
     }
 }
