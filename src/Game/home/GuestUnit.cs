@@ -58,9 +58,15 @@ public class GuestUnit : MonoBehaviour
     /// <summary>Picks a position in [0, count); tests put their own choice here.</summary>
     private static readonly Func<int, int> RandomPick = static count => System.Random.Shared.Next(count);
 
-    internal static Func<int, int> Pick { get; set; } = RandomPick;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public Func<int, int> Pick = RandomPick;
+    }
 
-    static GuestUnit() => GameState.Register(static () => Pick = RandomPick);
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
+
+    internal static Func<int, int> Pick { get => Held.Pick; set => Held.Pick = value; }
 
     private T Find<T>(string path) where T : class =>
         CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
