@@ -17,13 +17,19 @@ public static class AdNetworkCallback
 {
     public const string Path = "/adnet/reward";
 
-    private static string? _secret;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public string? _secret;
+    }
+
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     /// <summary>The network's signing key from the protocol settings; empty when the file names none.</summary>
     internal static string Secret
     {
-        get => _secret ??= ReadSecret();
-        set => _secret = value;
+        get => Held._secret ??= ReadSecret();
+        set => Held._secret = value;
     }
 
     public static string Sign(string secret, string transId, string userId) =>
