@@ -30,7 +30,6 @@ public sealed class TestGameState : IDisposable
             foreach (var (name, text) in tableTexts) tables[name] = text;
         }
         Host = new HeadlessHost(new EngineSettings { DataDirectory = dataDir });
-        GameState.ResetAll();
         Data = new StaticData(name => tables.GetValueOrDefault(name));
         StaticData.Use(Data);
         Info = new GameInfo();
@@ -57,7 +56,6 @@ public sealed class TestGameState : IDisposable
 
     public void Dispose()
     {
-        GameState.ResetAll();
         Host.Dispose();
         TempFolder.Delete(dataDir);
     }

@@ -20,11 +20,7 @@ public sealed class LoginEndToEndTests : IDisposable
 
     public LoginEndToEndTests() => Directory.CreateDirectory(_dir);
 
-    public void Dispose()
-    {
-        GameState.ResetAll();
-        TempFolder.Delete(_dir);
-    }
+    public void Dispose() => TempFolder.Delete(_dir);
 
     private string ResDir => Path.Combine(_dir, "res");
 
@@ -61,7 +57,6 @@ public sealed class LoginEndToEndTests : IDisposable
     {
         using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
         Screen.SetSize(640, 1136);
-        GameState.ResetAll();
         void OnLog(string text, string stack, LogType type) => log.Add(text);
         Application.logMessageReceived += OnLog;
         try
@@ -164,7 +159,6 @@ public sealed class LoginEndToEndTests : IDisposable
         }
         finally
         {
-            GameState.ResetAll();
             LocalServer.Stop(server);
         }
     }

@@ -28,7 +28,6 @@ public sealed class QueueFixture : IDisposable
         Func<double> wall = fakeTransport ? () => Time.realtimeSinceStartupAsDouble : () => watch.Elapsed.TotalSeconds + _wallSkipped;
         // The queue's tests over the real transport show what a racing engine clock does to replies, so it is not paced.
         Host = new HeadlessHost(new EngineSettings { DataDirectory = _dataDir, FixedStep = 0.1, WallClock = wall, PaceOutsideWaits = false });
-        GameState.ResetAll();
         Manager = NetworkManager.Stuff;
         if (fakeTransport)
         {
@@ -80,7 +79,6 @@ public sealed class QueueFixture : IDisposable
 
     public void Dispose()
     {
-        GameState.ResetAll();
         Host.Dispose();
         TempFolder.Delete(_dataDir);
     }
