@@ -87,7 +87,7 @@ public class GuestUnit : MonoBehaviour
         var icon = StaticData.Instance.ItemTable.TryGet(GetFaverItem(row.id), null)?.icon
             ?? GetFaverItem(row.id).ToString(CultureInfo.InvariantCulture);
         var texture = await ItemArt.LoadIconAsync(icon);
-        if (version == _giftVersion && this != null) GiftRawImage.texture = texture;
+        if (version == _giftVersion) GiftRawImage.texture = texture;
     }
 
     public void RefreshGuest(int guestId)
@@ -123,7 +123,8 @@ public class GuestUnit : MonoBehaviour
         return wishes[0].give;
     }
 
-    public void OnTap() => StartRoutine(OnTapAsync);
+    // Not the yard's own routine: opening the list hides the yard, and the choice must still come back here.
+    public void OnTap() => Routine.Run(OnTapAsync);
 
     internal async Task OnTapAsync()
     {
