@@ -13,13 +13,7 @@ public sealed class PageStack
 
     private readonly Stack<Page> stack = new();
     private readonly Stack<Page> tempStack = new();
-    // What this keeps belongs to the current host's game; a new host starts it afresh.
-    private sealed class Slot
-    {
-        public readonly Page[] tempArray = new Page[MaxPages];
-    }
-
-    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
+    private readonly Page[] tempArray = new Page[MaxPages];
 
     /// <summary>Raised with the new top page by the operations that change it.</summary>
     public event Action<Page>? TopPageChanged;
@@ -139,14 +133,14 @@ public sealed class PageStack
 
     private void RecaculateActive()
     {
-        stack.CopyTo(Held.tempArray, 0);
+        stack.CopyTo(tempArray, 0);
         var active = true;
         for (var i = 0; i < stack.Count; i++)
         {
-            var page = Held.tempArray[i];
+            var page = tempArray[i];
             page.Active = active;
             active = active && page.Overlay;
         }
-        Array.Clear(Held.tempArray, 0, stack.Count);
+        Array.Clear(tempArray, 0, stack.Count);
     }
 }
