@@ -20,14 +20,17 @@ public sealed class QueueFixture : IDisposable
     /// <summary>Moves the real transport's wall clock forward, as if that much real time had passed.</summary>
     public void SkipWallClock(double seconds) => _wallSkipped += seconds;
 
-    public QueueFixture(bool fakeTransport = true)
+    /// <param name="paced">Over the real transport, frames wait for replies instead of racing ahead of real time (as
+    /// a launch's do), so the game's clock stays near the server's however slowly the server answers.</param>
+    public QueueFixture(bool fakeTransport = true, bool paced = false)
     {
         // Over the fake transport the outside world is simulated and keeps the engine's time; over the real one it
         // keeps real time, which a test can jump forward to stand for a long wait.
         var watch = System.Diagnostics.Stopwatch.StartNew();
         Func<double> wall = fakeTransport ? () => Time.realtimeSinceStartupAsDouble : () => watch.Elapsed.TotalSeconds + _wallSkipped;
-        // The queue's tests over the real transport show what a racing engine clock does to replies, so it is not paced.
-        Host = new HeadlessHost(new EngineSettings { DataDirectory = _dataDir, FixedStep = 0.1, WallClock = wall, PaceOutsideWaits = false });
+        // The queue's tests over the real transport show what a racing engine clock does to replies, so it is not paced
+        // unless asked.
+        Host = new HeadlessHost(new EngineSettings { DataDirectory = _dataDir, FixedStep = 0.1, WallClock = wall, PaceOutsideWaits = paced });
         Manager = NetworkManager.Stuff;
         if (fakeTransport)
         {
