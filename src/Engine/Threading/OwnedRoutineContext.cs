@@ -14,6 +14,9 @@ internal sealed class OwnedRoutineContext : SynchronizationContext
 
     public bool Ended => _ended;
 
+    /// <summary>The context the routine was started in, for callbacks that belong to no component (a reply's delivery).</summary>
+    public SynchronizationContext Inner => _inner;
+
     public void End() => _ended = true;
 
     public override void Post(SendOrPostCallback d, object? state)
