@@ -53,10 +53,7 @@ public abstract class MonoBehaviour : Behaviour
         if (IsDestroyed) return;
         // Continuations come back to the host's main thread, whatever context the caller happens to run in.
         var owned = _routines ??= new OwnedRoutineContext(EngineHost.Current?.Context ?? SynchronizationContext.Current ?? new SynchronizationContext());
-        var outer = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(owned);
-        try { Routine.Run(routine); }
-        finally { SynchronizationContext.SetSynchronizationContext(outer); }
+        Routine.RunIn(owned, routine);
     }
 
     /// <summary>Ends every routine this component started; the next one starts afresh.</summary>

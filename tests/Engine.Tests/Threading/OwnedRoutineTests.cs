@@ -100,6 +100,20 @@ public sealed class OwnedRoutineTests : IDisposable
     }
 
     [Fact]
+    public void A_plain_routine_a_components_routine_starts_runs_on_after_the_component_goes()
+    {
+        _owner.StartRoutine(async () =>
+        {
+            Routine.Run(Counting("queue"));
+            await EngineTask.NextFrame();
+            _steps.Add("owner 1");
+        });
+        _owner.enabled = false;
+        _test.Host.RunFrames(60);
+        Assert.Equal(new[] { "queue 0", "queue 1", "queue 2", "queue 3" }, _steps);
+    }
+
+    [Fact]
     public void A_routine_on_a_destroyed_component_does_not_start_and_plain_routines_outlive_components()
     {
         EngineObject.DestroyImmediate(_owner);
