@@ -31,8 +31,6 @@ public sealed class ClientRunner
     /// <exception cref="ClientStartException">Start-up failed; the message is the line to show.</exception>
     public int Run()
     {
-        LaunchOptions.ServerUrl = _options.ServerUrl;
-        LaunchOptions.Develop = _options.Develop;
         EngineSettings settings;
         try
         {
@@ -97,9 +95,12 @@ public sealed class ClientRunner
         }
     }
 
-    // The switch lives in the host's preferences, so it is set once the host is open and before the game starts.
+    // The options and the switch belong to the host (the switch lives in its preferences), so they are set once the
+    // host is open and before the game starts.
     private void ApplyTutorialSwitch()
     {
+        LaunchOptions.ServerUrl = _options.ServerUrl;
+        LaunchOptions.Develop = _options.Develop;
         if (_options.NoTutorial) Game.App.DevelopManager.OpenGuide = false;
     }
 

@@ -71,7 +71,6 @@ internal sealed class ClientRun : IDisposable
     {
         using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(Folder, player), WallClock = Clock.WallClock });
         Screen.SetSize(640, 1136);
-        GameState.ResetAll();
         DevelopManager.OpenGuide = tutorial;
         void OnLog(string text, string stack, LogType type) { lock (_log) _log.Add(type + ": " + text); }
         Application.logMessageReceived += OnLog;
@@ -90,7 +89,6 @@ internal sealed class ClientRun : IDisposable
         {
             Application.logMessageReceived -= OnLog;
             if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
-            GameState.ResetAll();
         }
     }
 

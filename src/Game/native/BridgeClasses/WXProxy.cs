@@ -11,8 +11,16 @@ namespace Game.Native.BridgeClasses;
 /// </summary>
 public static class WXProxy
 {
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public bool DevelopSwitch;
+    }
+
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
+
     /// <summary>The development switch; a development build has it on whatever is set here.</summary>
-    public static bool DevelopSwitch { get; set; }
+    public static bool DevelopSwitch { get => Held.DevelopSwitch; set => Held.DevelopSwitch = value; }
 
     public static bool Installed => DevelopSwitch || LaunchOptions.Develop;
 
