@@ -60,7 +60,8 @@ public sealed class ClientRunner
         ApplyTutorialSwitch();
         ClientScene.Load();
         var guest = new HeadlessGuest(host);
-        _presses = _options.Presses.Count > 0 ? new ScriptedPresses(host, _options.Presses) : null;
+        // Without a frame limit the run is paced to real time already; with one, a wait sleeps through its frames.
+        _presses = _options.Presses.Count > 0 ? new ScriptedPresses(_options.Presses, paceWaits: _options.Frames is not null) : null;
         // Without a frame limit a headless run keeps real time rather than spinning a core.
         var pace = _options.Frames is null ? Stopwatch.StartNew() : null;
         return Loop(host, () => false, () =>
@@ -81,12 +82,13 @@ public sealed class ClientRunner
         try
         {
             int code;
-            using (var host = new RealtimeHost(settings))
+            using (var host = new RealtimeHost(settings, new WindowPlatformServices()))
             {
                 window.Attach(host);
                 ApplyTutorialSwitch();
                 ClientScene.Load();
-                code = Loop(host, () => window.CloseRequested, null);
+                _presses = _options.Presses.Count > 0 ? new ScriptedPresses(_options.Presses) : null;
+                code = Loop(host, () => window.CloseRequested, _presses is null ? null : _presses.AfterFrame);
                 if (_options.ScreenshotPath is { } path) code = SaveScreenshot(window, path, code);
             }
             return code;
