@@ -59,7 +59,7 @@ public sealed class ClientRunner
         using var host = new HeadlessHost(settings);
         ApplyTutorialSwitch();
         ClientScene.Load();
-        var guest = new HeadlessGuest(host);
+        var guest = new ScriptedGuest();
         // Without a frame limit the run is paced to real time already; with one, a wait sleeps through its frames.
         _presses = _options.Presses.Count > 0 ? new ScriptedPresses(_options.Presses, paceWaits: _options.Frames is not null) : null;
         // Without a frame limit a headless run keeps real time rather than spinning a core.
@@ -87,8 +87,14 @@ public sealed class ClientRunner
                 window.Attach(host);
                 ApplyTutorialSwitch();
                 ClientScene.Load();
+                // A scripted window has no player at the login either: it logs in as a guest as a headless run does.
                 _presses = _options.Presses.Count > 0 ? new ScriptedPresses(_options.Presses) : null;
-                code = Loop(host, () => window.CloseRequested, _presses is null ? null : _presses.AfterFrame);
+                var guest = _presses is null ? null : new ScriptedGuest();
+                code = Loop(host, () => window.CloseRequested, _presses is null ? null : () =>
+                {
+                    guest!.AfterFrame();
+                    _presses.AfterFrame();
+                });
                 if (_options.ScreenshotPath is { } path) code = SaveScreenshot(window, path, code);
             }
             return code;
