@@ -72,7 +72,8 @@ public sealed class ScriptedPresses
                 else if (_paceWaits) Thread.Sleep(WaitFrame);
                 break;
             case ScriptStepKind.Type:
-                Debug.Log($"[Client] typing \"{step.Text}\" ({_next + 1} of {_steps.Count})");
+                // What is typed may be an account or a code, so the log says only how much.
+                Debug.Log($"[Client] typing {step.Text.Length} characters ({_next + 1} of {_steps.Count})");
                 InputState.FeedText(step.Text);
                 Finish();
                 break;
