@@ -57,8 +57,9 @@ public sealed class ClientRunner
         using var host = new HeadlessHost(settings);
         ApplyTutorialSwitch();
         ClientScene.Load();
-        var guest = new HeadlessGuest(host);
-        _presses = _options.Presses.Count > 0 ? new ScriptedPresses(host, _options.Presses) : null;
+        var guest = new ScriptedGuest();
+        // Without a frame limit the run is paced to real time already; with one, a wait sleeps through its frames.
+        _presses = _options.Presses.Count > 0 ? new ScriptedPresses(_options.Presses, paceWaits: _options.Frames is not null) : null;
         // Without a frame limit a headless run keeps real time rather than spinning a core.
         var pace = _options.Frames is null ? Stopwatch.StartNew() : null;
         return Loop(host, () => false, () =>
@@ -79,12 +80,19 @@ public sealed class ClientRunner
         try
         {
             int code;
-            using (var host = new RealtimeHost(settings))
+            using (var host = new RealtimeHost(settings, new WindowPlatformServices()))
             {
                 window.Attach(host);
                 ApplyTutorialSwitch();
                 ClientScene.Load();
-                code = Loop(host, () => window.CloseRequested, null);
+                // A scripted window has no player at the login either: it logs in as a guest as a headless run does.
+                _presses = _options.Presses.Count > 0 ? new ScriptedPresses(_options.Presses) : null;
+                var guest = _presses is null ? null : new ScriptedGuest();
+                code = Loop(host, () => window.CloseRequested, _presses is null ? null : () =>
+                {
+                    guest!.AfterFrame();
+                    _presses.AfterFrame();
+                });
                 if (_options.ScreenshotPath is { } path) code = SaveScreenshot(window, path, code);
             }
             return code;

@@ -8,6 +8,8 @@ namespace Engine;
 /// <item><c>OnEnable</c> each time it becomes enabled while its object is active in the hierarchy;</item>
 /// <item><c>Start</c> once, at the beginning of the next update pass, while enabled;</item>
 /// <item><c>Update</c> then <c>LateUpdate</c> every frame while active and enabled;</item>
+/// <item><c>OnApplicationFocus(bool)</c>, when the component declares it, each time the application gains (true)
+/// or loses the focus while the component is enabled on an active object (see <see cref="Application.FeedFocus"/>);</item>
 /// <item><c>OnDisable</c> each time it stops being enabled or active;</item>
 /// <item><c>OnDestroy</c> once, when it or its object is destroyed, if it was ever awakened.</item>
 /// </list>

@@ -16,13 +16,27 @@ public static class Copy
     /// <summary>The phone's copy call through the native bridge; the bridge installs it on Android and iPhone.</summary>
     public static Action<string>? NativeCopy { get => Held.NativeCopy; set => Held.NativeCopy = value; }
 
-    public static void CopyTextToClipboard(string text)
+    /// <summary>
+    /// Puts the text on the clipboard; true when it was placed there, false when this platform has no clipboard to
+    /// take it (a phone without its bridge) or the clipboard refused it, which is logged.
+    /// </summary>
+    public static bool CopyTextToClipboard(string text)
     {
         if (Application.isMobilePlatform)
         {
-            NativeCopy?.Invoke(text);
-            return;
+            if (NativeCopy is not { } copy) return false;
+            copy(text);
+            return true;
         }
-        Clipboard.Text = text;
+        try
+        {
+            Clipboard.Text = text;
+            return true;
+        }
+        catch (ClipboardUnavailableException ex)
+        {
+            Debug.LogWarning("[Copy] nothing was copied: " + ex.Message);
+            return false;
+        }
     }
 }
