@@ -126,6 +126,20 @@ public sealed class ClientProcessTests : IDisposable
         Assert.Contains("xvfb-run -a", lines[0]);
     }
 
+    [Theory]
+    [InlineData(":4093")]
+    [InlineData("no-such-host.invalid:0")]
+    public void A_display_that_is_set_but_does_not_answer_is_a_start_failure_of_one_line_naming_it(string display)
+    {
+        var run = ClientProcess.Run(new[] { "--frames", "5", "--data-dir", _dir }, virtualScreen: false, withoutDisplay: true,
+            environment: new Dictionary<string, string> { ["DISPLAY"] = display });
+
+        Assert.True(run.ExitCode == 3, $"exit {run.ExitCode}: {run.Error}");
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"\"{display}\"", line);
+        Assert.Contains("xvfb-run -a", line);
+    }
+
     [Fact]
     public void A_folder_where_the_preferences_file_belongs_is_a_start_failure_of_one_line()
     {
