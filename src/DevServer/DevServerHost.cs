@@ -149,6 +149,7 @@ public sealed class DevServerHost : IAsyncDisposable
     {
         if (_stopped) return;
         _stopped = true;
+        Faults.CancelDelays();
         await _app.StopAsync();
         _store.Dispose();
         _db.Dispose();
