@@ -31,6 +31,22 @@ public sealed class ClientProcessTests : IDisposable
     }
 
     [SkippableWindowFact]
+    public void The_window_reports_once_when_the_login_page_was_first_drawn_and_keeps_a_start_up_profile_for_the_next_start()
+    {
+        var figures = new List<int>();
+        for (var run = 0; run < 2; run++)
+        {
+            var result = ClientProcess.Run(new[] { "--frames", "30", "--data-dir", _dir }, virtualScreen: true);
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+            var lines = System.Text.RegularExpressions.Regex.Matches(result.Error + result.Output, @"first page LoginPage drawn (\d+) ms after the process started");
+            figures.Add(int.Parse(Assert.Single(lines).Groups[1].Value));
+            Assert.True(File.Exists(Path.Combine(_dir, StartupJitProfile.FileName)), "no start-up profile was written");
+        }
+        // Loose on purpose: the machine running the tests may be busy; the figure on a quiet machine is in the README.
+        Assert.All(figures, ms => Assert.InRange(ms, 1, 4000));
+    }
+
+    [SkippableWindowFact]
     public void Closing_after_the_frames_saves_the_preferences()
     {
         var run = ClientProcess.Run(new[] { "--frames", "5", "--data-dir", _dir }, virtualScreen: true);
