@@ -90,9 +90,10 @@ public sealed class DevServerHost : IAsyncDisposable
             var commands = new CommandEndpoint(dispatcher, faults, cipher, services.Clock, options.MaxBodyBytes, log);
             var files = new RemoteFileEndpoint(resDir, bundle, options.ClientVersion);
             var adverts = new AdRewardEndpoint(dispatcher, services, settings.AdvertSecret, log);
+            var weChat = new DevWeChatEndpoint(services.WeChatDev, services.Clock, log);
             ExchangeCodeSeeds.Load(Path.Combine(AppContext.BaseDirectory, ExchangeCodeSeeds.FileName), services.Wallet.Codes, services.Db);
 
-            var app = Build(options, commands, files, adverts, log);
+            var app = Build(options, commands, files, adverts, weChat, log);
             await app.StartAsync(cancellationToken);
             var baseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First().TrimEnd('/');
             services.BaseUrl = baseUrl;
@@ -107,7 +108,7 @@ public sealed class DevServerHost : IAsyncDisposable
         }
     }
 
-    private static WebApplication Build(DevServerOptions options, CommandEndpoint commands, RemoteFileEndpoint files, AdRewardEndpoint adverts, Action<string> log)
+    private static WebApplication Build(DevServerOptions options, CommandEndpoint commands, RemoteFileEndpoint files, AdRewardEndpoint adverts, DevWeChatEndpoint weChat, Action<string> log)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
@@ -128,6 +129,8 @@ public sealed class DevServerHost : IAsyncDisposable
                     await files.HandleAsync(http);
                 else if (path == adverts.Path && HttpMethods.IsGet(http.Request.Method))
                     await adverts.HandleAsync(http);
+                else if (path == DevWeChatEndpoint.Path && HttpMethods.IsGet(http.Request.Method))
+                    await weChat.HandleAsync(http);
                 else if (HttpMethods.IsPost(http.Request.Method))
                     await commands.HandleAsync(http);
                 else if (commands.IsCommandPath(path))

@@ -52,10 +52,11 @@ internal sealed class ClientRun : IDisposable
     /// guest button when <paramref name="pressGuest"/> (a saved login needs no press), runs the steps, then tears it down.
     /// Every new player starts the tutorial, which holds features back and skips adverts; flows played outside it
     /// leave <paramref name="tutorial"/> off. Outside the tutorial the day's announcements are paged through first,
-    /// unless <paramref name="announcements"/> asks to leave them to the steps.
+    /// unless <paramref name="announcements"/> asks to leave them to the steps. <paramref name="loginButton"/> names the
+    /// login page's button the press goes to ("guest", "weixin").
     /// </summary>
     public void WithClient(DevServerHost server, bool pressGuest, Action<HeadlessHost, PointerPresses> steps, string player = "client",
-        bool tutorial = false, bool announcements = true)
+        bool tutorial = false, bool announcements = true, string loginButton = "guest")
     {
         using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(Folder, player) });
         Screen.SetSize(640, 1136);
@@ -68,7 +69,7 @@ internal sealed class ClientRun : IDisposable
             GameManifestManager.OverridePlatform(server.BaseUrl);
             new GameObject("GameRoot").AddComponent<GameRoot>();
             Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is LoginPage, 30), "the login page did not open");
-            if (pressGuest) ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
+            if (pressGuest) ((LoginPage)UIEngine.Stuff.Top!).OnButton(loginButton);
             Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is Game.Home.MainPage main && main.Building != null, 30), "the home page did not open; " + Tail);
             // The forced tutorial holds the announcements back.
             if (!tutorial && announcements) Game.Tests.Social.HomeAnnouncements.Dismiss(host);
