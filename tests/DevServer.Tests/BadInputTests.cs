@@ -34,7 +34,10 @@ public sealed class BadInputTests : IAsyncLifetime
         if (!keepOpen) tcp.Client.Shutdown(SocketShutdown.Send);
 
         using var reader = new StreamReader(stream, Encoding.ASCII);
-        var status = await reader.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(10));
+        string? status;
+        try { status = await reader.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(10)); }
+        // A sender that closed its side may find the connection reset rather than closed: it gets no answer either way.
+        catch (IOException) when (!keepOpen) { status = null; }
 
         // A sender that closed its side may still read the 400 if the server answers before it sees the close.
         Assert.True(status == statusLine || (statusLine is null && status == "HTTP/1.1 400 Bad Request"), $"{why}: {status}");
