@@ -43,6 +43,11 @@ public sealed class ClientRunner
         catch (FileNotFoundException ex) { throw new ClientStartException("missing font: " + ex.Message, ex); }
         try
         {
+            // Asked before anything starts, so a run that cannot open its window ends at once.
+            if (!_options.Headless && DisplayCheck.Problem() is { } noDisplay) throw new ClientStartException(noDisplay);
+            StartupJitProfile.Start(settings.DataDirectory);
+            // The server comes up while the window opens and the host loads; the scene waits for it.
+            ClientScene.StartServer(settings);
             return _options.Headless ? RunHeadless(settings) : RunWindowed(settings);
         }
         catch (PreferencesUnavailableException ex) { throw new ClientStartException(ex.Message, ex); }
@@ -116,10 +121,12 @@ public sealed class ClientRunner
     {
         var frames = 0;
         var afterPresses = 0;
+        var firstPage = new FirstPageReport();
         while (!_interrupted && !closed())
         {
             host.RunFrame();
             frames++;
+            firstPage.AfterFrame();
             try { afterFrame?.Invoke(); }
             catch (ScriptedPressException ex)
             {
