@@ -26,13 +26,17 @@ using Game.UI;
 //          the WeChat stand-in received with its invite QR code; share_postcard.png: the fixed picture shared from the
 //          home page, stamped)
 //   wallet: invite.png, purse.png, cash.png, orders.png (eleven adverts watched, then a withdrawal)
+//   MODE-wide: any mode in a 1600×800 window (the design letterboxed in its middle)
 //   guide, guide-night: guide_story_day.png, guide_plant_day.png (or _night): a new guest's tutorial, its first story
 //          line and then the highlight over the plant button; every other mode plays with the tutorial off
 var outDir = Path.GetFullPath(args.Length > 0 ? args[0] : "snapshots");
 var mode = args.Length > 1 ? args[1] : "ui";
+// Any mode with "-wide" after it plays in a window twice as wide as it is tall, letterboxed around the design.
+var wide = mode.EndsWith("-wide", StringComparison.Ordinal);
+if (wide) mode = mode[..^"-wide".Length];
 Directory.CreateDirectory(outDir);
 var dataDir = Path.Combine(Path.GetTempPath(), "snapshots-" + Guid.NewGuid().ToString("N"));
-using var window = GameWindow.Open();
+using var window = GameWindow.Open(wide ? new WindowOptions { Width = 1600, Height = 800 } : null);
 using var host = new RealtimeHost(new EngineSettings { DataDirectory = dataDir });
 window.Attach(host);
 DevServerHost? server = null;
