@@ -14,7 +14,8 @@ using Game.UI;
 //   day:   home_day.png, yard_panned_left.png, yard_panned_right.png, room_panned_left.png, chooser.png, reward.png
 //          (logged in as a guest against a local server; the pans are pointer drags across the sky)
 //   night: home_night.png (the server's clock twelve hours on)
-//   kitchen: kitchen_cooking.png, kitchen_ready.png (the first crop harvested, the start-up dish cooking, then sped up)
+//   kitchen: kitchen_idle.png, kitchen_cooking.png, kitchen_ready.png (the first crop harvested, the start-up dish
+//          cooking, then sped up)
 //   travel: yard_guest.png, packing.png, room_away.png, travel_result.png (a dish and the talisman packed, the
 //           server's clock moved over the start and the end of the trip)
 //   items: backpack.png, detail.png, reel.png, group.png, collection.png, collection_calligraphy.png, task.png (a new
@@ -204,10 +205,16 @@ if (mode == "kitchen")
         await Send(GameHttp.Planting, "22000");
         await Send(GameHttp.PlantingSpeedup);
         await Send(GameHttp.Harvesting);
-        await Send(GameHttp.Cooking, "21000");
         await UIEngine.Stuff.Forward("CookPage", null);
     });
     Until(() => UIEngine.Stuff.Top?.name == "CookPage");
+    Frames(90);
+    Shot("kitchen_idle.png");
+    Routine.Run(async () =>
+    {
+        await Send(GameHttp.Cooking, "21000");
+        UIEngine.Stuff.Top!.OnNavigatedTo(null);
+    });
     Frames(90);
     Shot("kitchen_cooking.png");
     Routine.Run(async () =>

@@ -58,4 +58,16 @@ public sealed class ShippedLayoutTests : IDisposable
             Assert.True(Inside(rect, screen), $"{part} at {rect} leaves the screen");
         }
     }
+
+    [Fact]
+    public void The_kitchen_ingredients_icon_sits_in_the_middle_of_its_tile()
+    {
+        var node = Open("Units/CookRecipeNode");
+        // The item unit puts an ingredient's icon at its own pivot.
+        node.Find("$ItemUnit/$Icon")!.localPosition = Vector3.Zero;
+
+        var icon = RectOf(node, "$ItemUnit/$Icon");
+        var tile = RectOf(node, "$ItemUnit/$QualityBg");
+        Assert.Equal(tile.center, icon.center);
+    }
 }
