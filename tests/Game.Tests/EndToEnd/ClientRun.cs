@@ -65,14 +65,16 @@ internal sealed class ClientRun : IDisposable
     /// leave <paramref name="tutorial"/> off. Outside the tutorial the day's announcements are paged through first,
     /// unless <paramref name="announcements"/> asks to leave them to the steps. The entrance names the server's advert
     /// network unless <paramref name="advertNetwork"/> is off, as for "--server URL". <paramref name="loginButton"/>
-    /// names the login page's button the press goes to ("guest", "weixin").
+    /// names the login page's button the press goes to ("guest", "weixin"); <paramref name="weChatStandIn"/> turns on the
+    /// WeChat stand-in's development switch in the client's host.
     /// </summary>
     public void WithClient(DevServerHost server, bool pressGuest, Action<HeadlessHost, PointerPresses> steps, string player = "client",
-        bool tutorial = false, bool announcements = true, bool advertNetwork = true, string loginButton = "guest")
+        bool tutorial = false, bool announcements = true, bool advertNetwork = true, string loginButton = "guest", bool weChatStandIn = false)
     {
         using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(Folder, player), WallClock = Clock.WallClock });
         Screen.SetSize(640, 1136);
         DevelopManager.OpenGuide = tutorial;
+        Game.Native.BridgeClasses.WXProxy.DevelopSwitch = weChatStandIn;
         void OnLog(string text, string stack, LogType type) { lock (_log) _log.Add(type + ": " + text); }
         Application.logMessageReceived += OnLog;
         try

@@ -18,11 +18,7 @@ public sealed class DevWeChatLoginEndToEndTests : IDisposable
 {
     private readonly ClientRun _run = new("wechat-e2e");
 
-    public void Dispose()
-    {
-        WXProxy.DevelopSwitch = false;
-        _run.Dispose();
-    }
+    public void Dispose() => _run.Dispose();
 
     private string Tail => _run.Tail;
 
@@ -47,7 +43,6 @@ public sealed class DevWeChatLoginEndToEndTests : IDisposable
     [Fact]
     public void A_player_logs_in_with_WeChat_binds_a_guest_switches_and_logs_out_as_one_WeChat_player()
     {
-        WXProxy.DevelopSwitch = true;
         var server = _run.StartServer();
         try
         {
@@ -74,10 +69,10 @@ public sealed class DevWeChatLoginEndToEndTests : IDisposable
                 GameService.LogoutAndGotoLoginPage();
                 _run.Until(host, () => UIEngine.Stuff.Top is LoginPage, "logging out did not open the login page");
                 Assert.False(AutoLoginManager.Stuff.Work);
-            }, player: "first", loginButton: "weixin");
+            }, player: "first", loginButton: "weixin", weChatStandIn: true);
 
             // Another client on the same server store is the same WeChat player.
-            _run.WithClient(server, true, (_, _) => Assert.Equal(wechat, WeChatGuid()), player: "second", loginButton: "weixin");
+            _run.WithClient(server, true, (_, _) => Assert.Equal(wechat, WeChatGuid()), player: "second", loginButton: "weixin", weChatStandIn: true);
             Assert.Equal(4, _run.CountLog("development WeChat authorization issued"));
             Assert.Equal(0, _run.CountLog("the development WeChat authorization is unknown"));
         }
@@ -92,7 +87,7 @@ public sealed class DevWeChatLoginEndToEndTests : IDisposable
         try
         {
             string? elsewhere = null;
-            other.WithClient(otherServer, true, (_, _) => elsewhere = WeChatGuid(), loginButton: "weixin");
+            other.WithClient(otherServer, true, (_, _) => elsewhere = WeChatGuid(), loginButton: "weixin", weChatStandIn: true);
             Assert.NotNull(elsewhere);
         }
         finally
