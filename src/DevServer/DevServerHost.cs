@@ -105,9 +105,10 @@ public sealed class DevServerHost : IAsyncDisposable
             var adverts = new AdRewardEndpoint(dispatcher, services, adKey, log);
             var callback = new RewardCallback(adKey);
             adNetwork = new AdNetworkEndpoint(new AdTransactions(options.Time), callback, log);
+            var weChat = new DevWeChatEndpoint(services.WeChatDev, services.Clock, log);
             ExchangeCodeSeeds.Load(Path.Combine(AppContext.BaseDirectory, ExchangeCodeSeeds.FileName), services.Wallet.Codes, services.Db, log);
 
-            var app = Build(options, commands, files, adverts, adNetwork, log);
+            var app = Build(options, commands, files, adverts, adNetwork, weChat, log);
             await app.StartAsync(cancellationToken);
             var baseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First().TrimEnd('/');
             services.BaseUrl = baseUrl;
@@ -125,7 +126,7 @@ public sealed class DevServerHost : IAsyncDisposable
     }
 
     private static WebApplication Build(DevServerOptions options, CommandEndpoint commands, RemoteFileEndpoint files, AdRewardEndpoint adverts,
-        AdNetworkEndpoint adNetwork, Action<string> log)
+        AdNetworkEndpoint adNetwork, DevWeChatEndpoint weChat, Action<string> log)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
@@ -148,6 +149,8 @@ public sealed class DevServerHost : IAsyncDisposable
                     await adverts.HandleAsync(http);
                 else if (path.StartsWith(AdNetworkEndpoint.Prefix, StringComparison.Ordinal) && HttpMethods.IsGet(http.Request.Method))
                     await adNetwork.HandleAsync(http);
+                else if (path == DevWeChatEndpoint.Path && HttpMethods.IsGet(http.Request.Method))
+                    await weChat.HandleAsync(http);
                 else if (HttpMethods.IsPost(http.Request.Method))
                     await commands.HandleAsync(http);
                 else if (commands.IsCommandPath(path))
@@ -169,6 +172,7 @@ public sealed class DevServerHost : IAsyncDisposable
     {
         if (_stopped) return;
         _stopped = true;
+        Faults.CancelDelays();
         await _app.StopAsync();
         _adNetwork.Dispose();
         _store.Dispose();

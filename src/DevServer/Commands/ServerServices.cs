@@ -1,6 +1,7 @@
 using DevServer.Data;
 using DevServer.Storage;
 using DevServer.Storage.Wallet;
+using DevServer.WeChat;
 
 namespace DevServer.Commands;
 
@@ -26,6 +27,9 @@ internal sealed class ServerServices
         Wallet = new WalletServices(db, tables, log ?? (_ => { }));
         Activities = new ActivityStateStore(db);
     }
+
+    /// <summary>The stand-in of WeChat's authorization for development clients.</summary>
+    public DevWeChatAuthorizer WeChatDev { get; } = new();
 
     public Database Db { get; }
 

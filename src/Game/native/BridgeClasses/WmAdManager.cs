@@ -9,14 +9,18 @@ namespace Game.Native.BridgeClasses;
 /// </summary>
 public static class WmAdManager
 {
-    private static int loaded;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public int loaded;
+    }
 
-    static WmAdManager() => GameState.Register(static () => loaded = 0);
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     public static void CreateAndLoadAd(string id)
     {
-        loaded++;
-        Gate.CallReturn(id, "wm-" + loaded.ToString(CultureInfo.InvariantCulture));
+        Held.loaded++;
+        Gate.CallReturn(id, "wm-" + Held.loaded.ToString(CultureInfo.InvariantCulture));
     }
 
     public static void PlayAd(string id, string adId) =>
