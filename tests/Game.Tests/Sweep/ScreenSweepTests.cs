@@ -46,13 +46,16 @@ public sealed class ScreenSweepTests : IClassFixture<SweepShots>
         var logged = new List<string>();
         Application.LogCallback listen = (text, stack, type) =>
         {
-            if (type is LogType.Exception or LogType.Error) logged.Add(text);
+            // A silent failure cancels quietly by design (the home page's announcements when there are none today).
+            if (type is not (LogType.Exception or LogType.Error) || text.StartsWith("SilentException", StringComparison.Ordinal)) return;
+            if (screen.ExpectedLog is { } expected && text.StartsWith(expected, StringComparison.Ordinal)) return;
+            logged.Add(text);
         };
         var findings = new List<SweepFinding>();
-        Application.logMessageReceived += listen;
-        try
+        using (var world = new SweepWorld(night))
         {
-            using var world = new SweepWorld(night);
+            // The log belongs to the world's host: listen once it is current.
+            Application.logMessageReceived += listen;
             screen.Arrange(world);
             if (screen.OverHome) world.OpenHome();
             var open = screen.Open(world);
@@ -66,6 +69,7 @@ public sealed class ScreenSweepTests : IClassFixture<SweepShots>
             {
                 findings.Add(new SweepFinding("dialog", DrawChecks.PathOf(dialog.transform), "a failure dialog is up: " + string.Join(" / ", dialog.GetComponentsInChildren<Text>(false).Select(t => t.displayText).Where(t => t.Length > 0))));
             }
+            if (view is View && view.gameObject.name != screen.Name) findings.Add(new SweepFinding("open", DrawChecks.PathOf(view.transform), "the screen on show is not " + screen.Name));
             if (!view!.gameObject.activeInHierarchy) findings.Add(new SweepFinding("open", DrawChecks.PathOf(view.transform), "the view is not shown"));
 
             var renderer = UICanvasRenderer.Current;
@@ -75,10 +79,6 @@ public sealed class ScreenSweepTests : IClassFixture<SweepShots>
             findings.AddRange(new DrawChecks(view.transform, renderer.DrawList, Width, Height).Run());
             _shots.Take(screen, night, renderer.DrawList, Width, Height);
             renderer.DrawList.Origins = null;
-        }
-        finally
-        {
-            Application.logMessageReceived -= listen;
         }
         findings.AddRange(logged.Distinct().Select(l => new SweepFinding("log", "-", l.Length > 300 ? l[..300] + "…" : l)));
 

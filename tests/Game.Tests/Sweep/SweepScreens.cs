@@ -134,7 +134,7 @@ public static class SweepScreens
             Engine.Routine.Run(() => Task.FromException(new NoisyException("server", "net_exception", "sweep")));
             w.Host.RunUntil(() => UIEngine.Stuff.Top is Dialog, 120);
             return Task.FromResult<Component?>(UIEngine.Stuff.Top);
-        }, OverHome: true),
+        }, OverHome: true, ExpectedLog: "NoisyException: server:net_exception"),
 
         // Wallet and invites.
         Page("InviteMainPage", "no income"),

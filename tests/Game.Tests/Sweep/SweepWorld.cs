@@ -35,6 +35,8 @@ public sealed class SweepWorld : IDisposable
         _home = new HomePageFixture(night ? NightHour : DayHour, typeof(GamePopView));
         User._id = "sweep-player";
         User.name = "小院主人";
+        // Failures reach the player as the game's dialog, as in a launch, so that the sweep sees them.
+        GameException.Init();
         // What a login leaves behind besides the player: the message tables, the branch it came in by, the remote configuration.
         LoginFlow.AppendMessageTables(StaticData.Instance);
         LoginInfo.Stuff.logindBranchInfo.Add(new LogiedBranchInfo { branch = "guest" });
