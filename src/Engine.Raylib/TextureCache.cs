@@ -20,6 +20,7 @@ internal sealed class TextureCache : IDisposable
         public int Height;
         public FilterMode Filter;
         public TextureWrapMode Wrap;
+        public bool Opaque;
     }
 
     private const int SweepInterval = 300;
@@ -31,8 +32,12 @@ internal sealed class TextureCache : IDisposable
     public int Count => _entries.Count;
 
     /// <summary>The GL id to sample for a texture; null and kinds without pixels draw as plain white.</summary>
-    public uint Resolve(EngineTexture? texture)
+    public uint Resolve(EngineTexture? texture) => Resolve(texture, out _);
+
+    /// <summary>As <see cref="Resolve(EngineTexture?)"/>; <paramref name="opaque"/> tells whether every texel is fully opaque.</summary>
+    public uint Resolve(EngineTexture? texture, out bool opaque)
     {
+        opaque = true;
         if (texture is not EngineTexture2D t2 || !EngineObject.IsAlive(t2) || t2.width <= 0 || t2.height <= 0) return Rlgl.GetTextureIdDefault();
         if (!_entries.TryGetValue(texture, out var entry))
         {
@@ -50,6 +55,7 @@ internal sealed class TextureCache : IDisposable
             entry.Wrap = t2.wrapMode;
             RL.SetTextureWrap(entry.Gpu, entry.Wrap == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         }
+        opaque = entry.Opaque;
         return entry.Gpu.Id;
     }
 
@@ -101,6 +107,16 @@ internal sealed class TextureCache : IDisposable
             }
         }
         entry.Version = texture.Version;
+        entry.Opaque = AllOpaque(pixels);
+    }
+
+    private static bool AllOpaque(ReadOnlySpan<Color32> pixels)
+    {
+        foreach (ref readonly var p in pixels)
+        {
+            if (p.a != 255) return false;
+        }
+        return true;
     }
 
     public void Dispose()
