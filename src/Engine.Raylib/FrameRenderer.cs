@@ -12,8 +12,8 @@ namespace Engine.Raylib;
 /// Draws each frame's draw list into the window at the host's Render step, and can paint the last frame again
 /// into an engine texture for screen captures. A frame whose list would paint the picture already on screen is
 /// not painted again: the window's events are still read and the frame still takes its share of time, so the
-/// engine's clock, timers and replies advance exactly as when painting. Anything that moves changes the list
-/// and is painted on the frame it changes.
+/// engine's clock, timers and replies advance exactly as when painting. Anything that moves by a visible step
+/// (more than half a pixel since the picture on screen) or changes colour is painted on the frame it does.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -25,6 +25,12 @@ public sealed class FrameRenderer : IDisposable
     /// and the windowing layer does not tell raylib when.
     /// </summary>
     public static readonly TimeSpan RefreshInterval = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// How far (in window pixels) vertices may have moved since the picture on screen and still leave it there:
+    /// slow decorative motion is painted when it has moved visibly, not at every sub-pixel step.
+    /// </summary>
+    public const float SubPixelTolerance = 0.5f;
 
     private readonly DrawListPainter _painter;
     private readonly Func<DrawList> _source;
@@ -62,7 +68,7 @@ public sealed class FrameRenderer : IDisposable
         var focused = RL.IsWindowFocused();
         var stale = RL.IsWindowResized() || focused != _focused || _sincePaint.Elapsed >= RefreshInterval;
         _focused = focused;
-        if (SkipUnchanged && !stale && _painted.Matches(list))
+        if (SkipUnchanged && !stale && _painted.Matches(list, SubPixelTolerance))
         {
             // EndDrawing would have read the events and paced the frame; without it both are done here.
             RL.PollInputEvents();
