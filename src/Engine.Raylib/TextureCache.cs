@@ -21,6 +21,7 @@ internal sealed class TextureCache : IDisposable
         public FilterMode Filter;
         public TextureWrapMode Wrap;
         public bool Opaque;
+        public int Generation;
     }
 
     private const int SweepInterval = 300;
@@ -32,30 +33,41 @@ internal sealed class TextureCache : IDisposable
     public int Count => _entries.Count;
 
     /// <summary>The GL id to sample for a texture; null and kinds without pixels draw as plain white.</summary>
-    public uint Resolve(EngineTexture? texture) => Resolve(texture, out _);
+    public uint Resolve(EngineTexture? texture) => Resolve(texture, out _, out _);
 
-    /// <summary>As <see cref="Resolve(EngineTexture?)"/>; <paramref name="opaque"/> tells whether every texel is fully opaque.</summary>
-    public uint Resolve(EngineTexture? texture, out bool opaque)
+    /// <summary>
+    /// As <see cref="Resolve(EngineTexture?)"/>; <paramref name="opaque"/> tells whether every texel is fully opaque,
+    /// and <paramref name="generation"/> moves whenever the GPU copy's pixels or sampling change.
+    /// </summary>
+    public uint Resolve(EngineTexture? texture, out bool opaque, out int generation)
     {
         opaque = true;
+        generation = 0;
         if (texture is not EngineTexture2D t2 || !EngineObject.IsAlive(t2) || t2.width <= 0 || t2.height <= 0) return Rlgl.GetTextureIdDefault();
         if (!_entries.TryGetValue(texture, out var entry))
         {
             entry = new Entry { Version = int.MinValue };
             _entries.Add(texture, entry);
         }
-        if (entry.Version != t2.Version || entry.Width != t2.width || entry.Height != t2.height) Upload(t2, entry);
+        if (entry.Version != t2.Version || entry.Width != t2.width || entry.Height != t2.height)
+        {
+            Upload(t2, entry);
+            entry.Generation++;
+        }
         if (entry.Filter != t2.filterMode)
         {
+            entry.Generation++;
             entry.Filter = t2.filterMode;
             RL.SetTextureFilter(entry.Gpu, entry.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         }
         if (entry.Wrap != t2.wrapMode)
         {
+            entry.Generation++;
             entry.Wrap = t2.wrapMode;
             RL.SetTextureWrap(entry.Gpu, entry.Wrap == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         }
         opaque = entry.Opaque;
+        generation = entry.Generation;
         return entry.Gpu.Id;
     }
 
