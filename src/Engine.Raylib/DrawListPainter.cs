@@ -22,26 +22,16 @@ public sealed class DrawListPainter : IDisposable
     private readonly List<Step> _steps = new(256);
     private UIVertex[] _staged = new UIVertex[4096];
     private int _stagedCount;
-    private Gathered[] _gathered = new Gathered[256];
+    private PaintedCommand[] _gathered = new PaintedCommand[256];
     private int _gatheredCount;
 
     // What the last PaintChanges left in its target, to find what the next one must paint again.
     private UIVertex[] _paintedVertices = new UIVertex[4096];
-    private Gathered[] _painted = new Gathered[256];
+    private PaintedCommand[] _painted = new PaintedCommand[256];
     private int _paintedCount;
     private bool _hasPainted;
     private int _paintedBakes;
 
-    /// <summary>Where one command's triangles went in the gathered vertices, and what they sample.</summary>
-    private struct Gathered
-    {
-        public DrawKind Kind;
-        public int Start;
-        public int Count;
-        public uint Texture;
-        public int Generation;
-        public Rect Clip;
-    }
 
     private enum StepKind : byte { Draw, PushClip, PopClip }
 
@@ -116,68 +106,19 @@ public sealed class DrawListPainter : IDisposable
         (int X, int Y, int W, int H)? bound = null;
         if (!whole && _hasPainted && _paintedBakes == GlyphBakes)
         {
-            var change = Changed(width, height, out var rect);
-            if (change == Change.None)
+            var change = RepaintRegion.Find(_gathered.AsSpan(0, _gatheredCount), _staged, _painted.AsSpan(0, _paintedCount), _paintedVertices,
+                width, height, out var rect);
+            if (change == RepaintRegion.Change.None)
             {
                 KeepGathered();
                 return false;
             }
-            if (change == Change.Region) bound = rect;
+            if (change == RepaintRegion.Change.Region) bound = rect;
         }
         if (bound is null) RL.ClearBackground(background);
         Draw(bound, background);
         KeepGathered();
         return true;
-    }
-
-    private enum Change { None, Region, Whole }
-
-    private Change Changed(int width, int height, out (int X, int Y, int W, int H) rect)
-    {
-        rect = default;
-        if (_gatheredCount != _paintedCount) return Change.Whole;
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        var any = false;
-        for (var i = 0; i < _gatheredCount; i++)
-        {
-            ref readonly var now = ref _gathered[i];
-            ref readonly var was = ref _painted[i];
-            if (now.Kind != was.Kind) return Change.Whole;
-            if (now.Kind == DrawKind.PushClip)
-            {
-                if (now.Clip != was.Clip) return Change.Whole;
-                continue;
-            }
-            if (now.Kind is not (DrawKind.Mesh or DrawKind.Text)) continue;
-            var nowSpan = new ReadOnlySpan<UIVertex>(_staged, now.Start, now.Count);
-            var wasSpan = new ReadOnlySpan<UIVertex>(_paintedVertices, was.Start, was.Count);
-            if (now.Texture == was.Texture && now.Generation == was.Generation
-                && System.Runtime.InteropServices.MemoryMarshal.AsBytes(nowSpan).SequenceEqual(System.Runtime.InteropServices.MemoryMarshal.AsBytes(wasSpan)))
-                continue;
-            any = true;
-            Grow(nowSpan, ref x0, ref y0, ref x1, ref y1);
-            Grow(wasSpan, ref x0, ref y0, ref x1, ref y1);
-        }
-        if (!any) return Change.None;
-        // A pixel a triangle only touches (filtering, edges) is painted again too.
-        var left = Math.Clamp((int)MathF.Floor(x0) - 1, 0, width);
-        var top = Math.Clamp((int)MathF.Floor(y0) - 1, 0, height);
-        var right = Math.Clamp((int)MathF.Ceiling(x1) + 1, 0, width);
-        var bottom = Math.Clamp((int)MathF.Ceiling(y1) + 1, 0, height);
-        if (right <= left || bottom <= top) return Change.None;
-        rect = (left, top, right - left, bottom - top);
-        return rect.W * rect.H >= width * height ? Change.Whole : Change.Region;
-    }
-
-    private static void Grow(ReadOnlySpan<UIVertex> vertices, ref float x0, ref float y0, ref float x1, ref float y1)
-    {
-        foreach (ref readonly var v in vertices)
-        {
-            x0 = MathF.Min(x0, v.position.X);
-            y0 = MathF.Min(y0, v.position.Y);
-            x1 = MathF.Max(x1, v.position.X);
-            y1 = MathF.Max(y1, v.position.Y);
-        }
     }
 
     // The gathered frame becomes the painted one; the buffers swap, so neither is copied.
@@ -236,13 +177,13 @@ public sealed class DrawListPainter : IDisposable
         _stagedCount = 0;
         var commands = list.Commands;
         var vertices = list.Vertices;
-        if (_gathered.Length < commands.Length) _gathered = new Gathered[Math.Max(commands.Length, _gathered.Length * 2)];
+        if (_gathered.Length < commands.Length) _gathered = new PaintedCommand[Math.Max(commands.Length, _gathered.Length * 2)];
         _gatheredCount = commands.Length;
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
             ref var record = ref _gathered[i];
-            record = new Gathered { Kind = c.Kind, Start = _stagedCount };
+            record = new PaintedCommand { Kind = c.Kind, Start = _stagedCount };
             switch (c.Kind)
             {
                 case DrawKind.Mesh:
