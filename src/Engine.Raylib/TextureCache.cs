@@ -29,6 +29,8 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> _dead = new();
     private int _framesSinceSweep;
+    // Generations are unique across entries, so a GL id reused by a new texture never looks like the old one.
+    private int _lastGeneration;
 
     public int Count => _entries.Count;
 
@@ -52,18 +54,18 @@ internal sealed class TextureCache : IDisposable
         if (entry.Version != t2.Version || entry.Width != t2.width || entry.Height != t2.height)
         {
             Upload(t2, entry);
-            entry.Generation++;
+            entry.Generation = ++_lastGeneration;
         }
         if (entry.Filter != t2.filterMode)
         {
-            entry.Generation++;
             entry.Filter = t2.filterMode;
+            entry.Generation = ++_lastGeneration;
             RL.SetTextureFilter(entry.Gpu, entry.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         }
         if (entry.Wrap != t2.wrapMode)
         {
-            entry.Generation++;
             entry.Wrap = t2.wrapMode;
+            entry.Generation = ++_lastGeneration;
             RL.SetTextureWrap(entry.Gpu, entry.Wrap == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         }
         opaque = entry.Opaque;
