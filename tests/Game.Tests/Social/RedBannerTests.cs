@@ -47,6 +47,7 @@ public sealed class RedBannerTests : IDisposable
     [Theory]
     [InlineData(0f, 0, false, null, null)]                        // no income: nothing, whatever is left to do
     [InlineData(0.05f, 2, false, "约0.1", "未完成")]            // under 0.1 yuan the line says about 0.1
+    [InlineData(0.1f, 2, false, "0.1", "未完成")]
     [InlineData(0.5f, 5, false, "0.5", "已完成")]
     [InlineData(0.5f, 4, true, "0.5", "未完成")]
     [InlineData(0.5f, 5, true, null, null)]                       // both missions met: nothing to remind of
