@@ -33,15 +33,34 @@ public sealed class BadInputTests : IAsyncLifetime
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
         if (!keepOpen) tcp.Client.Shutdown(SocketShutdown.Send);
 
-        using var reader = new StreamReader(stream, Encoding.ASCII);
-        var status = await reader.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(10));
+        var status = await StatusLineOrNullAsync(stream);
 
-        // A sender that closed its side may still read the 400 if the server answers before it sees the close.
+        // A sender that closed its side may still read the 400 if the server answers before it sees the close, or
+        // find the connection ended or reset.
         Assert.True(status == statusLine || (statusLine is null && status == "HTTP/1.1 400 Bad Request"), $"{why}: {status}");
         // A closed connection ends the exchange before the server has logged it.
         for (var waited = 0; waited < 5000 && !_log.Any(l => l.Contains("did not arrive whole", StringComparison.Ordinal)); waited += 20) await Task.Delay(20);
         Assert.Single(_log, l => l.Contains("/p/guest/login/", StringComparison.Ordinal));
         Assert.Contains(_log, l => l.Contains("did not arrive whole", StringComparison.Ordinal));
+    }
+
+    // The reply's first line; null when the server ends the connection first, by closing it or by resetting it
+    // (which it may do to a sender that closed its side while the server still had the body to read).
+    private static async Task<string?> StatusLineOrNullAsync(NetworkStream stream)
+    {
+        using var reader = new StreamReader(stream, Encoding.ASCII);
+        try
+        {
+            return await reader.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(10));
+        }
+        catch (IOException e) when (e.InnerException is SocketException { SocketErrorCode: SocketError.ConnectionReset })
+        {
+            return null;
+        }
+        catch (SocketException e) when (e.SocketErrorCode == SocketError.ConnectionReset)
+        {
+            return null;
+        }
     }
 
     [Theory]

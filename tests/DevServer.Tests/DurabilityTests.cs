@@ -9,6 +9,7 @@ public sealed class DurabilityTests
     public async Task Every_acknowledged_write_survives_a_kill_in_the_middle_of_a_load()
     {
         using var folder = new ServerFolder();
+        var loaded = false;
         var acknowledged = new int[8];
         var roles = new string[acknowledged.Length];
         using (var server = await ServerProcess.StartAsync(folder))
@@ -34,17 +35,21 @@ public sealed class DurabilityTests
                     {
                         return; // the server is gone; this write was never acknowledged
                     }
-                    acknowledged[i] = step;
+                    Volatile.Write(ref acknowledged[i], step);
                 }
             })).ToArray();
 
-            await Task.Delay(TimeSpan.FromSeconds(1.5));
+            // The kill lands in the middle of the load: once every client has had a good number of writes acknowledged.
+            bool Loaded() => Enumerable.Range(0, acknowledged.Length).All(i => Volatile.Read(ref acknowledged[i]) > 10);
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (!Loaded() && waited.Elapsed < TimeSpan.FromSeconds(30)) await Task.Delay(10);
+            loaded = Loaded();
             server.KillHard();
             await stop.CancelAsync();
             await Task.WhenAll(load);
         }
 
-        Assert.All(acknowledged, a => Assert.True(a > 10, "the load barely ran"));
+        Assert.True(loaded, "the load barely ran: " + string.Join(", ", acknowledged));
         for (var i = 0; i < roles.Length; i++)
         {
             var kept = GuideStep(folder.DbPath, roles[i]);

@@ -53,10 +53,25 @@ public sealed class LocalServer : IDisposable
         File.WriteAllBytes(file, bytes);
     }
 
-    /// <summary>Runs frames until the task ends (the server answers on other threads), rethrowing its failure.</summary>
+    /// <summary>
+    /// Runs frames until the task ends (the server answers on other threads), rethrowing its failure. The bound is
+    /// 30 s of real time whatever the host's wall clock does: a test may run the host on its engine clock or skip it.
+    /// </summary>
     public static T Wait<T>(HeadlessHost host, Task<T> task)
     {
-        if (!host.RunUntilWithin(() => task.IsCompleted, 30)) throw new TimeoutException("the task did not finish in time");
+        var real = System.Diagnostics.Stopwatch.StartNew();
+        try
+        {
+            while (!task.IsCompleted)
+            {
+                if (real.Elapsed > TimeSpan.FromSeconds(30)) throw new TimeoutException("the task did not finish in time");
+                host.RunFrame();
+            }
+        }
+        finally
+        {
+            host.Context.Drain();
+        }
         return task.GetAwaiter().GetResult();
     }
 

@@ -54,6 +54,16 @@ public sealed class TimerManager : StuffObject<TimerManager>, IUpdatable
         return false;
     }
 
+    /// <summary>Seconds of game time until the first live timer of that name fires; null when there is none.</summary>
+    internal double? DueIn(string name)
+    {
+        foreach (var t in scheduledTimerList)
+        {
+            if (t.name == name && !t.isRemoved) return t.triggerTime - Time.realtimeSinceStartup;
+        }
+        return null;
+    }
+
     public void Remove(string name)
     {
         foreach (var t in scheduledTimerList)

@@ -36,26 +36,56 @@ public sealed class HostClockTests : IDisposable
         Assert.Equal(1.75, Time.wallClockSinceStartup, 6);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void While_a_reply_is_on_its_way_a_paced_fixed_step_host_runs_no_faster_than_real_time(bool paced)
+    [Fact]
+    public void While_a_reply_is_on_its_way_a_paced_fixed_step_host_runs_no_faster_than_its_wall_clock()
     {
+        var release = new TaskCompletionSource();
         using var server = new LoopbackServer(async ctx =>
         {
-            await Task.Delay(400);
+            await release.Task;
             await LoopbackServer.Reply(ctx, 200, "late");
         });
-        using var host = new HeadlessHost(new EngineSettings { DataDirectory = _dir, PaceOutsideWaits = paced });
+        using var host = new HeadlessHost(new EngineSettings { DataDirectory = _dir, FixedStep = 0.05 });
         string? answer = null;
-        var watch = Stopwatch.StartNew();
         HttpGet.Text(server.Url("/slow"), r => answer = r.text);
 
-        Assert.True(host.RunUntilWithin(() => answer is not null, 10), "the reply never came");
-        var real = watch.Elapsed.TotalSeconds;
-        var engine = Time.realtimeSinceStartupAsDouble;
+        // Each frame waits for the wall clock to catch up with one step, so the engine clock never gets ahead of it.
+        while (Time.realtimeSinceStartupAsDouble < 0.3)
+        {
+            host.RunFrame();
+            Assert.True(Time.realtimeSinceStartupAsDouble <= host.WallSeconds + 0.05,
+                $"the engine clock is at {Time.realtimeSinceStartupAsDouble:0.000} s, the wall clock at {host.WallSeconds:0.000} s");
+        }
+        Assert.Null(answer);
+
+        release.SetResult();
+        Assert.True(host.RunUntilWithin(() => answer is not null, 30), "the reply never came");
         Assert.Equal("late", answer);
-        if (paced) Assert.True(engine <= real + 0.1, $"the engine clock ran {engine:0.00} s in {real:0.00} s of waiting");
-        else Assert.True(engine > real * 5, $"unpaced, the engine clock should race ahead: {engine:0.00} s in {real:0.00} s");
+    }
+
+    [Fact]
+    public void Unpaced_a_fixed_step_host_races_on_while_a_reply_is_on_its_way()
+    {
+        var release = new TaskCompletionSource();
+        using var server = new LoopbackServer(async ctx =>
+        {
+            await release.Task;
+            await LoopbackServer.Reply(ctx, 200, "late");
+        });
+        // The wall clock stands still: a paced frame would wait out a whole step of real time for it, ten seconds in all.
+        using var host = new HeadlessHost(new EngineSettings { DataDirectory = _dir, PaceOutsideWaits = false, WallClock = () => 0 });
+        string? answer = null;
+        HttpGet.Text(server.Url("/slow"), r => answer = r.text);
+
+        var frames = Stopwatch.StartNew();
+        host.RunFrames(600);
+
+        Assert.True(frames.Elapsed < TimeSpan.FromSeconds(5), $"600 unpaced frames took {frames.Elapsed.TotalSeconds:0.0} s");
+        Assert.Equal(10, Time.realtimeSinceStartupAsDouble, 6);
+        Assert.Null(answer);
+        release.SetResult();
+        var real = Stopwatch.StartNew();
+        while (answer is null && real.Elapsed < TimeSpan.FromSeconds(30)) host.RunFrame();
+        Assert.Equal("late", answer);
     }
 }

@@ -78,7 +78,8 @@ public class HttpTests : IDisposable
     {
         using var server = new LoopbackServer(ctx => LoopbackServer.Reply(ctx, 200, "ok"));
         using var request = new FormPostRequest(server.Url("/x")).Send();
-        Thread.Sleep(500);
+        // The exchange counts as ended once its outcome is queued for the main thread.
+        Assert.True(SpinWait.SpinUntil(() => !_test.Host.Outside.Pending, TimeSpan.FromSeconds(30)), "the reply never came");
         Assert.False(request.isDone);
         _test.Host.RunFrame();
         Assert.True(request.isDone);
@@ -109,6 +110,31 @@ public class HttpTests : IDisposable
         Assert.Null(request.text);
         Assert.Null(request.error);
         request.Dispose();
+    }
+
+    private sealed class Asker : MonoBehaviour
+    {
+    }
+
+    [Fact]
+    public void A_get_started_by_a_components_routine_is_delivered_after_the_component_is_disabled()
+    {
+        using var server = new LoopbackServer(ctx => LoopbackServer.Reply(ctx, 200, "ok"));
+        var asker = new GameObject("asker").AddComponent<Asker>();
+        HttpResult? delivered = null;
+        var resumed = false;
+        asker.StartRoutine(async () =>
+        {
+            var answer = new TaskCompletionSource<HttpResult>();
+            HttpGet.Text(server.Url("/x"), r => { delivered = r; answer.SetResult(r); });
+            await answer.Task;
+            resumed = true;
+        });
+        asker.enabled = false;
+
+        Assert.True(FramesUntil(() => delivered is not null), "the answer was dropped with the routine");
+        _test.Host.RunFrames(3);
+        Assert.False(resumed);
     }
 
     [Fact]

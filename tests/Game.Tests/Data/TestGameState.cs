@@ -7,7 +7,8 @@ namespace Game.Tests.Data;
 
 /// <summary>
 /// A headless engine over a temporary folder, static tables given as texts, a fresh player state and an unsynced
-/// server clock. Disposing puts the shared instances back to their defaults.
+/// server clock. Its wall clock is its engine clock, so moving the host on moves the server clock too. Disposing puts
+/// the shared instances back to their defaults.
 /// </summary>
 public sealed class TestGameState : IDisposable
 {
@@ -29,8 +30,7 @@ public sealed class TestGameState : IDisposable
         {
             foreach (var (name, text) in tableTexts) tables[name] = text;
         }
-        Host = new HeadlessHost(new EngineSettings { DataDirectory = dataDir });
-        GameState.ResetAll();
+        Host = new HeadlessHost(new EngineSettings { DataDirectory = dataDir, WallClock = TestSupport.TestHost.EngineClock });
         Data = new StaticData(name => tables.GetValueOrDefault(name));
         StaticData.Use(Data);
         Info = new GameInfo();
@@ -57,7 +57,6 @@ public sealed class TestGameState : IDisposable
 
     public void Dispose()
     {
-        GameState.ResetAll();
         Host.Dispose();
         TempFolder.Delete(dataDir);
     }

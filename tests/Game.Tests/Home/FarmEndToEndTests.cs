@@ -25,7 +25,7 @@ public sealed class FarmEndToEndTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    private DevServerHost StartServer(TimeProvider? time = null) => _run.StartServer(time);
+    private DevServerHost StartServer() => _run.StartServer();
 
     private static void Stop(DevServerHost server) => ClientRun.Stop(server);
 
@@ -113,10 +113,48 @@ public sealed class FarmEndToEndTests : IDisposable
     }
 
     [Fact]
+    public void A_fixed_step_run_racing_past_the_growing_time_shows_the_harvest_only_once_the_server_has_it_ripe()
+    {
+        var server = StartServer();
+        try
+        {
+            _run.WithClient(server, pressGuest: true, (host, presses) =>
+            {
+                var field = HomePageFixture.Field((MainPage)UIEngine.Stuff.Top!);
+                PlantTheFirstSeed(host, field);
+                var end = GameInfo.Instance.userInfo!.plant[1];
+                var growing = (end - _run.Clock.NowMs) / 1000.0;
+                Assert.InRange(growing, 1, 60);
+
+                // Frames race far past the growing time while hardly any real time passes: the plant stays unripe.
+                host.RunFor(growing + 30);
+                Assert.True(_run.Clock.NowMs < end, "the frames took the growing time in real time");
+                Assert.Equal(TaskState.InProgress, PlantCookHelper.GetTaskState(TaskType.Plant));
+                Assert.False(field.HarvesBtn.gameObject.activeSelf);
+                Assert.True(ServerTime.Tickets < end, "the server clock ran with the frames");
+                // The ripe notice keeps game time, so in a fast run it comes early; it is closed.
+                if (UIEngine.Stuff.Top is NotificationPage) presses.Press("NotificationPage");
+                _run.Until(host, () => UIEngine.Stuff.Top is MainPage, "the home page did not come back");
+
+                // Once real time reaches the end the harvest shows, and pressed it is accepted.
+                _run.Clock.Skip(TimeSpan.FromMilliseconds(end - _run.Clock.NowMs + 50));
+                presses.Press("$HarvesBtn");
+                _run.Until(host, () => UIEngine.Stuff.Top is GetItemPage, "the harvest was not accepted");
+                Assert.Equal(1, Count(Crop));
+                Assert.Empty(GameInfo.Instance.userInfo!.plant);
+            });
+        }
+        finally
+        {
+            Stop(server);
+        }
+        Assert.Empty(_run.LogLines(line => line.Contains("/plant/result ->", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void After_a_restart_with_the_plant_still_growing_the_login_re_arms_its_timer_and_the_ripe_notice_opens_on_time()
     {
-        var clock = new Game.Tests.Net.ManualServerClock(new DateTimeOffset(2024, 5, 20, 3, 0, 0, TimeSpan.Zero));
-        var server = StartServer(clock);
+        var server = StartServer();
         try
         {
             WithClient(server, pressGuest: true, (host, home) => PlantTheFirstSeed(host, HomePageFixture.Field(home)));
@@ -126,7 +164,7 @@ public sealed class FarmEndToEndTests : IDisposable
             Stop(server);
         }
 
-        var again = StartServer(clock);
+        var again = StartServer();
         try
         {
             WithClient(again, pressGuest: false, (host, _) =>
@@ -137,10 +175,14 @@ public sealed class FarmEndToEndTests : IDisposable
                 Assert.True(TimerManager.Stuff.HasSchedule("PlantTimer"), "no plant timer after the login");
                 Assert.True(PhoneNotifications.Stuff.Scheduled.ContainsKey(4), "no phone notice after the login");
 
-                host.Advance(left - 0.5);
-                host.RunFrames(3);
+                // The timer keeps game time, which a fixed-step run moves faster than real time, so it is due a
+                // little before the server's end; never after it.
+                var due = TimerManager.Stuff.DueIn("PlantTimer")!.Value;
+                Assert.InRange(due, 0.5, left + 0.1);
+
+                _run.Clock.RunFor(host, due - 0.5);
                 Assert.IsType<MainPage>(UIEngine.Stuff.Top);
-                host.Advance(1);
+                _run.Clock.RunFor(host, 1);
                 Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is NotificationPage, 50), "the ripe notice did not open; " + Tail);
                 var notice = (NotificationPage)UIEngine.Stuff.Top!;
                 Assert.True(notice.NotificationBgImage.gameObject.activeSelf);

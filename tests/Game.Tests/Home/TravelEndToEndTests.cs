@@ -30,7 +30,6 @@ public sealed class TravelEndToEndTests : IDisposable
 
     private readonly ClientRun _run = new("travel-e2e");
     private PointerPresses? _presses;
-    private readonly ManualServerClock _clock = new(DateTimeOffset.UtcNow);
 
     public void Dispose() => _run.Dispose();
 
@@ -42,7 +41,7 @@ public sealed class TravelEndToEndTests : IDisposable
         public override int Next(int minValue, int maxValue) => minValue;
     }
 
-    private DevServerHost StartServer() => _run.StartServer(_clock, new LowestRandom());
+    private DevServerHost StartServer() => _run.StartServer(new LowestRandom());
 
     private static void Stop(DevServerHost server) => ClientRun.Stop(server);
 
@@ -70,8 +69,9 @@ public sealed class TravelEndToEndTests : IDisposable
 
     private static int Shown(int id) => new ItemMode(id, Count(id), true).Num;
 
+    // A count the server has not sent yet reads 0: the notice can show a frame before the reply that counts the trip.
     private static long Daily(string key) =>
-        Convert.ToInt64(GameInfo.Instance.dailyManager.Today![key], CultureInfo.InvariantCulture);
+        GameInfo.Instance.dailyManager.Today!.TryGetValue(key, out var value) ? Convert.ToInt64(value, CultureInfo.InvariantCulture) : 0;
 
     private static TravalStateType State => TravalHelper.GetTravalState();
 
@@ -99,10 +99,10 @@ public sealed class TravelEndToEndTests : IDisposable
 
                 // The first dish, made by the kitchen's own commands while the server's clock jumps over the waits.
                 Send(host, GameHttp.Planting, "22000");
-                _clock.Advance(TimeSpan.FromSeconds(21));
+                _run.Clock.Skip(TimeSpan.FromSeconds(21));
                 Send(host, GameHttp.Harvesting);
                 Send(host, GameHttp.Cooking, Dish.ToString(CultureInfo.InvariantCulture));
-                _clock.Advance(TimeSpan.FromSeconds(16));
+                _run.Clock.Skip(TimeSpan.FromSeconds(16));
                 Send(host, GameHttp.GetCook);
                 Assert.Equal((1, 1), (Count(Dish), Count(Talisman)));
 
@@ -122,8 +122,7 @@ public sealed class TravelEndToEndTests : IDisposable
 
                 // Set out: the packing page closes by itself, the setting-out notice shows and the room is empty.
                 var start = TravalHelper.GetTravalStartTimestamp();
-                _clock.Advance(TimeSpan.FromMilliseconds(start - _clock.NowMs + 100));
-                host.RunFor((start - ServerTime.Tickets) / 1000.0 + 0.2);
+                _run.Clock.RunFor(host, (start - _run.Clock.NowMs) / 1000.0 + 0.2);
                 Until(host, () => UIEngine.Stuff.Top is NotificationPage && Daily("travelNum") == 1, "the trip did not set out");
                 Press(host, "NotificationPage");
                 Until(host, () => UIEngine.Stuff.Top is MainPage, "the setting-out notice did not close");
@@ -142,8 +141,7 @@ public sealed class TravelEndToEndTests : IDisposable
 
                 // Home again: the greeting, the finds (two halves of one speciality make it whole), then the guest's notice.
                 var end = start + (long)TravalHelper.GetTravalPeriod().TotalMilliseconds;
-                _clock.Advance(TimeSpan.FromMilliseconds(end - _clock.NowMs + 100));
-                host.RunFor((end - ServerTime.Tickets) / 1000.0 + 0.2);
+                _run.Clock.RunFor(host, (end - _run.Clock.NowMs) / 1000.0 + 0.2);
                 Until(host, () => NoticeTitle == Localization.Get("TolvarGoHome"), "the home-coming notice did not show");
                 Press(host, "NotificationPage");
                 Until(host, () => UIEngine.Stuff.Top is TravalResultPage, "the result page did not show");

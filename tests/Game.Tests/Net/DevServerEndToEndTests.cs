@@ -12,7 +12,8 @@ public sealed class DevServerEndToEndTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "net-e2e-" + Guid.NewGuid().ToString("N"));
     private readonly ConcurrentQueue<string> _serverLog = new();
-    private readonly ManualServerClock _serverClock = new(DateTimeOffset.UtcNow);
+    // The server's time and the client's wall clock.
+    private readonly SharedClock _clock = new();
     private readonly DevServerHost _server;
     private readonly QueueFixture _q;
 
@@ -25,9 +26,9 @@ public sealed class DevServerEndToEndTests : IDisposable
             DataDir = _dir,
             DbPath = Path.Combine(_dir, "dev.db"),
             Log = _serverLog.Enqueue,
-            Time = _serverClock,
+            Time = _clock,
         });
-        _q = new QueueFixture(fakeTransport: false);
+        _q = new QueueFixture(fakeTransport: false, _clock);
         NetworkRegisterManager.PlatformServer = _server.PlatformUrl;
         NetworkRegisterManager.GameServerUrl = _server.GameServerUrl;
         GameNetwork.Init();
@@ -94,14 +95,13 @@ public sealed class DevServerEndToEndTests : IDisposable
             new Dictionary<string, string> { ["name"] = "阿福" });
         Assert.True(RunUntil(() => _q.Asked.Count == 1), "the lost reply did not open the dialog");
 
-        // The player leaves the dialog open for 30 s; both clocks run on meanwhile.
-        _q.Host.RunFrames(300);
-        _serverClock.Advance(TimeSpan.FromSeconds(30));
+        // The player leaves the dialog open for 30 s.
+        _clock.RunFor(_q.Host, 30);
         _q.Answer(true);
         Await(create);
 
         Assert.Equal(1, ServerLines("answered again from the stored reply"));
-        Assert.InRange(ServerTime.Tickets - _serverClock.NowMs, -1000, 1000);
+        Assert.InRange(ServerTime.Tickets - _clock.NowMs, -1000, 1000);
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public sealed class DevServerEndToEndTests : IDisposable
         var again = NetworkManager.Stuff.RequestMustSuccessAsync<RoleInfo>(GameHttp.RoleCreat, new Dictionary<string, string> { ["name"] = "阿福" });
         _q.Host.RunFor(60);
         Assert.Empty(_q.Asked); // a minute of engine time is not a minute of waiting on the server
-        _q.SkipWallClock(21);
+        _clock.Skip(TimeSpan.FromSeconds(21));
         Assert.True(RunUntil(() => _q.Asked.Count == 1), "the held-back reply did not time out");
         _q.Answer(true);
 
@@ -145,7 +145,8 @@ public sealed class DevServerEndToEndTests : IDisposable
     public void A_reply_that_takes_twenty_real_seconds_is_suspended_however_fast_the_engine_clock_runs()
     {
         LogIn();
-        _server.Faults.DelayNext(40);
+        // Held back just past the window the suspension must fall in (20–25 s): the server's stop waits for it.
+        _server.Faults.DelayNext(27);
         var started = _q.Host.WallSeconds;
         _ = NetworkManager.Stuff.RequestMustSuccessAsync<RoleInfo>(GameHttp.RoleCreat, new Dictionary<string, string> { ["name"] = "阿福" });
 

@@ -15,20 +15,22 @@ public sealed class QueueFixture : IDisposable
     public const string Url = "http://server.test/s1/role/guide/step";
 
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "net-tests-" + Guid.NewGuid().ToString("N"));
-    private double _wallSkipped;
 
-    /// <summary>Moves the real transport's wall clock forward, as if that much real time had passed.</summary>
-    public void SkipWallClock(double seconds) => _wallSkipped += seconds;
-
-    public QueueFixture(bool fakeTransport = true)
+    /// <param name="outside">
+    /// Over the real transport, the real time the host shares with the server it talks to, which a test skips to
+    /// stand for a long wait; a clock of the fixture's own when not given.
+    /// </param>
+    /// <param name="paced">Over the real transport, frames wait for replies instead of racing ahead of real time (as
+    /// a launch's do), so the game's clock stays near the server's however slowly the server answers.</param>
+    public QueueFixture(bool fakeTransport = true, SharedClock? outside = null, bool paced = false)
     {
         // Over the fake transport the outside world is simulated and keeps the engine's time; over the real one it
-        // keeps real time, which a test can jump forward to stand for a long wait.
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        Func<double> wall = fakeTransport ? () => Time.realtimeSinceStartupAsDouble : () => watch.Elapsed.TotalSeconds + _wallSkipped;
-        // The queue's tests over the real transport show what a racing engine clock does to replies, so it is not paced.
-        Host = new HeadlessHost(new EngineSettings { DataDirectory = _dataDir, FixedStep = 0.1, WallClock = wall, PaceOutsideWaits = false });
-        GameState.ResetAll();
+        // keeps real time.
+        Outside = outside ?? new SharedClock();
+        Func<double> wall = fakeTransport ? TestHost.EngineClock : Outside.WallClock;
+        // The queue's tests over the real transport show what a racing engine clock does to replies, so it is not paced
+        // unless asked.
+        Host = new HeadlessHost(new EngineSettings { DataDirectory = _dataDir, FixedStep = 0.1, WallClock = wall, PaceOutsideWaits = paced });
         Manager = NetworkManager.Stuff;
         if (fakeTransport)
         {
@@ -56,6 +58,9 @@ public sealed class QueueFixture : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>The real transport's wall clock.</summary>
+    public SharedClock Outside { get; }
+
     public NetworkManager Manager { get; }
 
     public List<FakeHttpPost> Posts { get; } = new();
@@ -80,7 +85,6 @@ public sealed class QueueFixture : IDisposable
 
     public void Dispose()
     {
-        GameState.ResetAll();
         Host.Dispose();
         TempFolder.Delete(_dataDir);
     }

@@ -1,22 +1,39 @@
-using Game.Net;
+using Engine;
 
 namespace Game.Tests.Net;
 
-public sealed class ReplyLogTests
+/// <summary>The reply's "[BACK]" line belongs to the phone platforms; the desktop's real request path never writes it.</summary>
+public sealed class ReplyLogTests : IDisposable
 {
+    private readonly QueueFixture _q = new();
+
+    public void Dispose() => _q.Dispose();
+
     [Theory]
-    [InlineData(false, "[BACK] http://s/login/ 1.3s :{\"access\":\"t0k\"}")]
-    [InlineData(true, "[BACK] http://s/login/ 1.3s :")]
-    public void A_reply_line_shows_the_text_unless_the_reply_carries_credentials(bool hide, string expected)
+    [InlineData("{\"err\":\"\",\"time\":1709600000000,\"cache\":[],\"ret\":5,\"access\":\"t0k\"}")]
+    [InlineData("{\"err\":\"\",\"time\":1709600000000,\"cache\":[],\"ret\":5,\"pad\":\"PADDING\"}")]
+    public void On_the_desktop_a_reply_leaves_no_reply_line_in_the_log(string reply)
     {
-        Assert.Equal(expected, ReplyLog.PhoneLine("http://s/login/", 1.25f, "{\"access\":\"t0k\"}", hide));
-    }
+        reply = reply.Replace("PADDING", new string('a', 1200), StringComparison.Ordinal);
+        var lines = new List<string>();
+        Application.LogCallback listen = (text, _, _) => lines.Add(text);
+        Application.logMessageReceived += listen;
+        int answer;
+        try
+        {
+            var pending = _q.Send<int>();
+            Assert.True(_q.Host.RunUntil(() => _q.Posts.Count == 1, 10), "the request was not posted");
+            _q.Posts[0].Answer(reply);
+            answer = _q.Host.Await(pending, 5);
+        }
+        finally
+        {
+            Application.logMessageReceived -= listen;
+        }
 
-    [Fact]
-    public void A_long_reply_is_cut_to_its_first_thousand_characters()
-    {
-        var line = ReplyLog.PhoneLine("http://s/x", 0.04f, new string('a', 1000) + "TAIL", false);
-
-        Assert.Equal("[BACK]:  http://s/x 0.0s :" + new string('a', 1000), line);
+        Assert.Equal(5, answer);
+        Assert.Contains(lines, l => l.StartsWith("[SEND] ", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.StartsWith("[BACK]", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("t0k", StringComparison.Ordinal) || l.Contains("aaaa", StringComparison.Ordinal));
     }
 }

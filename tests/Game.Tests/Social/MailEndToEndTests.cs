@@ -21,13 +21,12 @@ namespace Game.Tests.Social;
 [Trait("Kind", "EndToEnd")]
 public sealed class MailEndToEndTests : IDisposable
 {
-    private readonly ClientRun _run = new("mail-e2e");
-    // Noon of 20 May 2024 in Beijing, moved on by the test to pass the day switch.
-    private readonly RunningServerClock _clock = new(new DateTimeOffset(2024, 5, 20, 4, 0, 0, TimeSpan.Zero));
+    // From noon of 20 May 2024 in Beijing, moved on by the test to pass the day switch.
+    private readonly ClientRun _run = new("mail-e2e", new DateTimeOffset(2024, 5, 20, 4, 0, 0, TimeSpan.Zero));
 
     public void Dispose() => _run.Dispose();
 
-    private DevServerHost StartServer() => _run.StartServer(_clock);
+    private DevServerHost StartServer() => _run.StartServer();
 
     private string Tail => _run.Tail;
 
@@ -101,7 +100,7 @@ public sealed class MailEndToEndTests : IDisposable
             });
 
             // A plain mail arrives while the player is away: it is read, then deleted.
-            SendPlainMail(server, roleId, _clock.GetUtcNow().ToUnixTimeMilliseconds());
+            SendPlainMail(server, roleId, _run.Clock.NowMs);
             WithClient(server, (host, presses) =>
             {
                 var announce = WaitForAnnouncement(host);
@@ -132,7 +131,7 @@ public sealed class MailEndToEndTests : IDisposable
                 Assert.Equal((false, true), (page.SoundButton.enableState!.enabled, page.SoundButton.diableState!.enabled));
             });
 
-            _clock.Advance(TimeSpan.FromDays(1));
+            _run.Clock.Skip(TimeSpan.FromDays(1));
             WithClient(server, (host, _) =>
             {
                 Assert.Equal(["a101", "a102"], WaitForAnnouncement(host).announce_list.Select(r => r.id));

@@ -17,13 +17,12 @@ namespace Game.Tests.Social;
 [Trait("Kind", "EndToEnd")]
 public sealed class WalletEndToEndTests : IDisposable
 {
-    private readonly ClientRun _run = new("wallet-e2e");
-    // The server's clock, moved on by the test to let a payout come due.
-    private readonly RunningServerClock _clock = new(new DateTimeOffset(2024, 5, 20, 3, 0, 0, TimeSpan.Zero));
+    // Real time, moved on by the test to let a payout come due.
+    private readonly ClientRun _run = new("wallet-e2e", new DateTimeOffset(2024, 5, 20, 3, 0, 0, TimeSpan.Zero));
 
     public void Dispose() => _run.Dispose();
 
-    private DevServerHost StartServer() => _run.StartServer(_clock);
+    private DevServerHost StartServer() => _run.StartServer();
 
     private static void Stop(DevServerHost server) => ClientRun.Stop(server);
 
@@ -93,7 +92,7 @@ public sealed class WalletEndToEndTests : IDisposable
                 Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is CashOrderPage, 30), "the orders did not open");
                 Assert.Equal(1, Assert.Single(InviteManager.Stuff.order_list!).status);
 
-                _clock.Advance(TimeSpan.FromSeconds(11));
+                _run.Clock.Skip(TimeSpan.FromSeconds(11));
                 presses.Press("CashOrderPage/Root/CloseButton");
                 presses.Press("CashPage/paper/RecordButton");
                 Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is CashOrderPage && InviteManager.Stuff.order_list is [{ status: 9 }], 30),

@@ -1,8 +1,10 @@
 namespace Engine.UI;
 
 /// <summary>
-/// Breaks display text into lines by the font's advances. Chinese characters may break anywhere; runs of other
-/// letters break at spaces, and a word longer than the line breaks where it must. Buffers are reused.
+/// Breaks display text into lines by the font's advances. Chinese characters may break anywhere, except that closing
+/// punctuation never starts a line and opening punctuation never ends one (<see cref="LineBreakRules"/>): the line ends
+/// a character earlier instead, or a closing mark with no earlier place hangs past the width. Runs of other letters
+/// break at spaces, and a word longer than the line breaks where it must. Buffers are reused.
 /// </summary>
 public sealed class TextGenerator
 {
@@ -44,14 +46,15 @@ public sealed class TextGenerator
         var lineStart = 0;
         var lineWidth = 0f;
         var breakAt = -1;          // index where the current line may end
-        var widthAtBreak = 0f;     // the line's width up to that point
+        var hungTo = -1;           // where the line after a hanging closing mark starts
         var i = 0;
         while (i < text.Length)
         {
             var ch = text[i];
             if (ch == '\n')
             {
-                AddLine(lineStart, i - lineStart, text, m, size);
+                // A line that a hanging closing mark already ended needs no second end.
+                if (i != hungTo) AddLine(lineStart, i - lineStart, text, m, size);
                 i++;
                 lineStart = i; lineWidth = 0; breakAt = -1;
                 continue;
@@ -59,26 +62,35 @@ public sealed class TextGenerator
             var cp = char.IsHighSurrogate(ch) && i + 1 < text.Length ? char.ConvertToUtf32(ch, text[i + 1]) : ch;
             var units = cp > 0xFFFF ? 2 : 1;
             var adv = m.GetAdvance(cp, size);
-            if (ch == ' ') { breakAt = i + 1; widthAtBreak = lineWidth; }
-            else if (IsBreakAnywhere(cp) && i > lineStart) { breakAt = i; widthAtBreak = lineWidth; }
+            if (i > lineStart && LineBreakRules.CanBreakBefore(text, i)) breakAt = i;
 
             if (ch != ' ' && lineWidth + adv > maxWidth + 0.01f && i > lineStart)
             {
                 int end;
                 if (breakAt > lineStart) end = breakAt;
+                // No place to end the line within the width: a closing mark hangs past it rather than start the next.
+                else if (LineBreakRules.IsClosing(ch)) end = i + units;
                 else end = i;
                 AddLine(lineStart, end - lineStart, text, m, size);
                 lineStart = end;
                 while (lineStart < text.Length && text[lineStart] == ' ') lineStart++;
-                lineWidth = Measure(text, lineStart, i - lineStart, m, size);
                 breakAt = -1;
-                if (IsBreakAnywhere(cp) && i > lineStart) { breakAt = i; widthAtBreak = lineWidth; }
+                if (lineStart > i)
+                {
+                    hungTo = lineStart;
+                    i = lineStart;
+                    lineWidth = 0;
+                    continue;
+                }
+                lineWidth = Measure(text, lineStart, i - lineStart, m, size);
+                if (i > lineStart && LineBreakRules.CanBreakBefore(text, i)) breakAt = i;
                 continue;
             }
             lineWidth += adv;
             i += units;
         }
-        AddLine(lineStart, text.Length - lineStart, text, m, size);
+        // A closing mark hung at the text's very end leaves no last line to add.
+        if (hungTo != text.Length) AddLine(lineStart, text.Length - lineStart, text, m, size);
 
         width = 0;
         for (var k = 0; k < _lines.Count; k++) width = Math.Max(width, _lines[k].Width);
@@ -115,8 +127,4 @@ public sealed class TextGenerator
         }
         return w;
     }
-
-    /// <summary>CJK ideographs, kana, Hangul and full-width forms and punctuation.</summary>
-    private static bool IsBreakAnywhere(int cp) =>
-        cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x2FFFF;
 }
