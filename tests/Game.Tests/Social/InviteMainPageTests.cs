@@ -13,11 +13,7 @@ public sealed class InviteMainPageTests : IDisposable
 
     public InviteMainPageTests() => _server = new FakeGameServer(_f.Host);
 
-    public void Dispose()
-    {
-        InviteManager.Stuff.potentialInviteIncome = 0;
-        _f.Dispose();
-    }
+    public void Dispose() => _f.Dispose();
 
     private InviteMainPage Open()
     {

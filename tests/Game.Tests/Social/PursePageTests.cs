@@ -15,11 +15,7 @@ public sealed class PursePageTests : IDisposable
     // The bubble's text comes with the message tables, as after a login.
     public PursePageTests() => Localization.Append(StaticData.Instance.MsgList2Table.dic);
 
-    public void Dispose()
-    {
-        InviteManager.Stuff.potentialInviteIncome = 0;
-        _f.Dispose();
-    }
+    public void Dispose() => _f.Dispose();
 
     private static string? Shown(Bubble bubble) =>
         bubble.gameObject.activeSelf ? bubble.transform.Find("$Text")!.GetComponent<Engine.UI.Text>()!.text : null;

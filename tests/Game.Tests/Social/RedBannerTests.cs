@@ -25,11 +25,7 @@ public sealed class RedBannerTests : IDisposable
         TestSeams.AllDailyTasksDone = static () => false;
     }
 
-    public void Dispose()
-    {
-        InviteManager.Stuff.potentialInviteIncome = 0;
-        _f.Dispose();
-    }
+    public void Dispose() => _f.Dispose();
 
     private static RedBannerFloating? Banner => EngineObject.FindObjectOfType<RedBannerFloating>() is { Active: true } banner ? banner : null;
 
