@@ -22,6 +22,7 @@ namespace Game.Tests.Home;
 /// packed through the pointer, the trip set out and come home, its finds taken, a speciality given to the guest;
 /// a restarted server still has all of it.
 /// </summary>
+[Trait("Kind", "EndToEnd")]
 public sealed class TravelEndToEndTests : IDisposable
 {
     private const int Dish = 21000;

@@ -118,7 +118,8 @@ public sealed class ItemViewTests : IDisposable
 
         unit.SetData(new ItemMode(22009, 1, false));   // its icon comes from the remote cache
         unit.SetData(new ItemMode(22001, 1, false));   // the cell is reused for a shipped icon meanwhile
-        Assert.True(items.Host.RunUntilWithin(() => RemoteRes.Stuff.IsResObjectInMemory("ResourceManager/Textures/items/22009.png"), 30));
+        // The download is answered in real time, however fast the host's own clock runs.
+        Assert.True(LocalServer.WaitUntil(items.Host, () => RemoteRes.Stuff.IsResObjectInMemory("ResourceManager/Textures/items/22009.png")));
         items.Host.RunFrames(3);
 
         Assert.Equal("Art/Icons/22001", unit.Icon.texture!.name);
