@@ -12,9 +12,12 @@ public sealed class ClientOptions
           --frames N          quit after N frames
           --screenshot PATH   save a PNG of the last frame before quitting (needs the window)
           --until-page NAME   quit with exit code 0 as soon as NAME is the top page; 1 if the frames run out first
-          --press A[,B...]    (headless) after the login, press the named controls in order through the pointer;
-                              a name is an object's name in the templates, or a path of them such as
-                              "Dialog/Root/$confirmButton"; exit code 4 if one never takes input within 30 s
+          --press A[,B...]    after the login, play these steps in order through the pointer and keyboard
+                              input, headless or in the window: a control to press (an object's name in the
+                              templates, or a path of them such as "Dialog/Root/$confirmButton"), wait:SECONDS
+                              (real time), drag:NAME:DX:DY:SECONDS (design pixels, y up; over game time) or
+                              type:TEXT (into the focused field); exit code 4 if a control never takes input
+                              within 30 s
           --no-tutorial       switch the tutorial off (the developer switch, kept in the preferences), so a
                               scripted run can press controls the tutorial would cover
           --data-dir DIR      keep preferences and private storage in DIR
@@ -32,10 +35,10 @@ public sealed class ClientOptions
 
     public string? UntilPage { get; private set; }
 
-    /// <summary>Controls to press in order after the login; empty for none.</summary>
-    public IReadOnlyList<string> Presses => _presses;
+    /// <summary>The scripted steps to play in order after the login; empty for none.</summary>
+    public IReadOnlyList<ScriptStep> Presses => _presses;
 
-    private readonly List<string> _presses = new();
+    private readonly List<ScriptStep> _presses = new();
 
     public string? DataDirectory { get; private set; }
 
@@ -70,12 +73,7 @@ public sealed class ClientOptions
                 case "--screenshot": o.ScreenshotPath = Value(args, ref i, flag); break;
                 case "--until-page": o.UntilPage = Value(args, ref i, flag); break;
                 case "--press":
-                    foreach (var name in Value(args, ref i, flag).Split(',', StringSplitOptions.TrimEntries))
-                    {
-                        if (name.Length == 0 || name.Split('/').Any(n => n.Length == 0))
-                            throw new ArgumentException($"--press needs control names separated by commas, not an empty one");
-                        o._presses.Add(name);
-                    }
+                    foreach (var step in Value(args, ref i, flag).Split(',', StringSplitOptions.TrimEntries)) o._presses.Add(ScriptStep.Parse(step));
                     break;
                 case "--data-dir": o.DataDirectory = Value(args, ref i, flag); break;
                 case "--server":
@@ -88,7 +86,6 @@ public sealed class ClientOptions
             }
         }
         if (o.Headless && o.ScreenshotPath is not null) throw new ArgumentException("--screenshot needs the window; drop --headless");
-        if (o._presses.Count > 0 && !o.Headless) throw new ArgumentException("--press drives the pointer of a headless run; add --headless");
         return o;
     }
 

@@ -31,8 +31,6 @@ public sealed class ClientRunner
     /// <exception cref="ClientStartException">Start-up failed; the message is the line to show.</exception>
     public int Run()
     {
-        LaunchOptions.ServerUrl = _options.ServerUrl;
-        LaunchOptions.Develop = _options.Develop;
         EngineSettings settings;
         try
         {
@@ -45,6 +43,11 @@ public sealed class ClientRunner
         catch (FileNotFoundException ex) { throw new ClientStartException("missing font: " + ex.Message, ex); }
         try
         {
+            // Asked before anything starts, so a run that cannot open its window ends at once.
+            if (!_options.Headless && DisplayCheck.Problem() is { } noDisplay) throw new ClientStartException(noDisplay);
+            StartupJitProfile.Start(settings.DataDirectory);
+            // The server comes up while the window opens and the host loads; the scene waits for it.
+            ClientScene.StartServer(settings);
             return _options.Headless ? RunHeadless(settings) : RunWindowed(settings);
         }
         catch (PreferencesUnavailableException ex) { throw new ClientStartException(ex.Message, ex); }
@@ -59,8 +62,9 @@ public sealed class ClientRunner
         using var host = new HeadlessHost(settings);
         ApplyTutorialSwitch();
         ClientScene.Load();
-        var guest = new HeadlessGuest(host);
-        _presses = _options.Presses.Count > 0 ? new ScriptedPresses(host, _options.Presses) : null;
+        var guest = new ScriptedGuest();
+        // Without a frame limit the run is paced to real time already; with one, a wait sleeps through its frames.
+        _presses = _options.Presses.Count > 0 ? new ScriptedPresses(_options.Presses, paceWaits: _options.Frames is not null) : null;
         // Without a frame limit a headless run keeps real time rather than spinning a core.
         var pace = _options.Frames is null ? Stopwatch.StartNew() : null;
         return Loop(host, () => false, () =>
@@ -81,12 +85,19 @@ public sealed class ClientRunner
         try
         {
             int code;
-            using (var host = new RealtimeHost(settings))
+            using (var host = new RealtimeHost(settings, new WindowPlatformServices()))
             {
                 window.Attach(host);
                 ApplyTutorialSwitch();
                 ClientScene.Load();
-                code = Loop(host, () => window.CloseRequested, null);
+                // A scripted window has no player at the login either: it logs in as a guest as a headless run does.
+                _presses = _options.Presses.Count > 0 ? new ScriptedPresses(_options.Presses) : null;
+                var guest = _presses is null ? null : new ScriptedGuest();
+                code = Loop(host, () => window.CloseRequested, _presses is null ? null : () =>
+                {
+                    guest!.AfterFrame();
+                    _presses.AfterFrame();
+                });
                 if (_options.ScreenshotPath is { } path) code = SaveScreenshot(window, path, code);
             }
             return code;
@@ -97,9 +108,12 @@ public sealed class ClientRunner
         }
     }
 
-    // The switch lives in the host's preferences, so it is set once the host is open and before the game starts.
+    // The options and the switch belong to the host (the switch lives in its preferences), so they are set once the
+    // host is open and before the game starts.
     private void ApplyTutorialSwitch()
     {
+        LaunchOptions.ServerUrl = _options.ServerUrl;
+        LaunchOptions.Develop = _options.Develop;
         if (_options.NoTutorial) Game.App.DevelopManager.OpenGuide = false;
     }
 
@@ -107,10 +121,12 @@ public sealed class ClientRunner
     {
         var frames = 0;
         var afterPresses = 0;
+        var firstPage = new FirstPageReport();
         while (!_interrupted && !closed())
         {
             host.RunFrame();
             frames++;
+            firstPage.AfterFrame();
             try { afterFrame?.Invoke(); }
             catch (ScriptedPressException ex)
             {

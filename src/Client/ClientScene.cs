@@ -1,4 +1,3 @@
-using DevServer;
 using Engine;
 using Game.App;
 using Game.UI;
@@ -14,15 +13,16 @@ public static class ClientScene
 {
     public const string DemoTemplate = "Demo/DemoScene";
 
-    private static DevServerHost? _embedded;
+    private static EmbeddedServer? _embedded;
     private static GameObject? _root;
 
     /// <summary>Starts the game: the servers first, then the root object whose start runs the launch.</summary>
     /// <exception cref="ClientStartException">The embedded server could not start.</exception>
     public static GameObject Load()
     {
-        var baseUrl = LaunchOptions.ServerUrl ?? StartEmbeddedServer();
-        GameManifestManager.OverridePlatform(baseUrl.TrimEnd('/'));
+        // The advert network's stand-in runs only beside the embedded server; other servers bring their own network or none.
+        var (baseUrl, adNetwork) = LaunchOptions.ServerUrl is { } url ? (url, null) : EmbeddedServerUrls();
+        GameManifestManager.OverridePlatform(baseUrl.TrimEnd('/'), adNetwork);
         LaunchOptions.TopPageName = static () => UIEngine.Exists ? UIEngine.Stuff.Top?.name : null;
         var root = new GameObject("GameRoot");
         root.AddComponent<GameRoot>();
@@ -30,28 +30,17 @@ public static class ClientScene
         return root;
     }
 
-    private static string StartEmbeddedServer()
+    /// <summary>Starts the embedded server now, unless <c>--server</c> names other servers; <see cref="Load"/> waits for it.</summary>
+    public static void StartServer(EngineSettings settings)
     {
-        var dataDir = Path.Combine(EngineHost.CurrentSettings.DataDirectory, "server");
-        // Read here: the server starts on another thread, where this host is not current.
-        var assetsDir = Assets.Root;
-        try
-        {
-            // Started off the main thread: the engine's context must not be asked to run the server's own awaits.
-            _embedded = Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
-            {
-                Port = 0,
-                DataDir = dataDir,
-                AssetsDir = assetsDir,
-                Log = _ => { },
-            })).GetAwaiter().GetResult();
-        }
-        catch (Exception ex) when (ex is IOException or InvalidOperationException or InvalidDataException or System.Net.Sockets.SocketException)
-        {
-            throw new ClientStartException("the local server could not start: " + ex.Message, ex);
-        }
-        Debug.Log("[Client] local server at " + _embedded.BaseUrl);
-        return _embedded.BaseUrl;
+        if (LaunchOptions.ServerUrl is null && _embedded is null) _embedded = EmbeddedServer.Start(settings);
+    }
+
+    private static (string BaseUrl, string? AdNetwork) EmbeddedServerUrls()
+    {
+        var server = (_embedded ?? throw new InvalidOperationException("The embedded server was not started before the scene.")).WaitForServer();
+        Debug.Log("[Client] local server at " + server.BaseUrl);
+        return (server.BaseUrl, server.AdNetworkUrl);
     }
 
     /// <summary>Stops the embedded server, if this process started one.</summary>
@@ -59,9 +48,7 @@ public static class ClientScene
     {
         var server = _embedded;
         _embedded = null;
-        if (server is null) return;
-        try { Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult(); }
-        catch (Exception ex) { Console.Error.WriteLine("[Client] stopping the local server failed: " + ex.Message); }
+        server?.Stop();
     }
 
     /// <summary>Builds the demonstration page into the current host and returns its root.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using DevServer.AdNetwork;
 using DevServer.Commands;
 using DevServer.Data;
 using DevServer.Hosting;
@@ -25,13 +26,16 @@ public sealed class DevServerHost : IAsyncDisposable
     private readonly WebApplication _app;
     private readonly Database _db;
     private readonly CommitQueue _store;
+    private readonly AdNetworkEndpoint _adNetwork;
     private bool _stopped;
 
-    private DevServerHost(WebApplication app, Database db, CommitQueue store, string baseUrl, int serverId, string staticDataVersion, FaultInjector faults, string dbPath)
+    private DevServerHost(WebApplication app, Database db, CommitQueue store, AdNetworkEndpoint adNetwork, string baseUrl, int serverId, string staticDataVersion,
+        FaultInjector faults, string dbPath)
     {
         _app = app;
         _db = db;
         _store = store;
+        _adNetwork = adNetwork;
         BaseUrl = baseUrl;
         ServerId = serverId;
         StaticDataVersion = staticDataVersion;
@@ -53,6 +57,12 @@ public sealed class DevServerHost : IAsyncDisposable
 
     /// <summary>The remote file directory for the client's entrance.</summary>
     public string RemoteResUrl => BaseUrl + RemoteFileEndpoint.Prefix.TrimEnd('/');
+
+    /// <summary>
+    /// The entrance of the advert network's stand-in, which runs beside the servers in this process and alone calls
+    /// the game server's reward callback; the client's advert asks it for a transaction per video.
+    /// </summary>
+    public string AdNetworkUrl => BaseUrl + AdNetworkEndpoint.Prefix.TrimEnd('/');
 
     public int ServerId { get; }
 
@@ -78,36 +88,45 @@ public sealed class DevServerHost : IAsyncDisposable
         var dbPath = Path.GetFullPath(options.DbPath ?? Path.Combine(dataDir, "devserver.db"));
         var resDir = options.ResDir ?? Path.Combine(AppContext.BaseDirectory, "res");
 
+        var adKey = AdNetworkKey.LoadOrCreate(options.AdNetworkKeyPath ?? Path.Combine(Path.GetDirectoryName(dbPath)!, AdNetworkKey.FileName));
+
         var db = new Database(dbPath, log);
         CommitQueue? store = null;
+        AdNetworkEndpoint? adNetwork = null;
         try
         {
-            var services = new ServerServices(db, tables, options.Time, options.ServerId, options.Random);
+            var services = new ServerServices(db, tables, options.Time, options.ServerId, options.Random, log);
             store = new CommitQueue(db);
             var dispatcher = new CommandDispatcher(services, CommandTable.Discover(), new RequestSigner(settings.SignSecret), store, options.MaxFields, log);
             var cipher = options.CipherReplies ? new PayloadCipher(settings.CipherKey, settings.CipherIv) : null;
             var faults = new FaultInjector();
             var commands = new CommandEndpoint(dispatcher, faults, cipher, services.Clock, options.MaxBodyBytes, log);
             var files = new RemoteFileEndpoint(resDir, bundle, options.ClientVersion);
-            var adverts = new AdRewardEndpoint(dispatcher, services, settings.AdvertSecret, log);
+            var adverts = new AdRewardEndpoint(dispatcher, services, adKey, log);
+            var callback = new RewardCallback(adKey);
+            adNetwork = new AdNetworkEndpoint(new AdTransactions(options.Time), callback, log);
+            var weChat = new DevWeChatEndpoint(services.WeChatDev, services.Clock, log);
             ExchangeCodeSeeds.Load(Path.Combine(AppContext.BaseDirectory, ExchangeCodeSeeds.FileName), services.Wallet.Codes, services.Db, log);
 
-            var app = Build(options, commands, files, adverts, log);
+            var app = Build(options, commands, files, adverts, adNetwork, weChat, log);
             await app.StartAsync(cancellationToken);
             var baseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First().TrimEnd('/');
             services.BaseUrl = baseUrl;
+            callback.Url = baseUrl + adverts.Path;
             log($"[DevServer] tables: {tables.Texts.Count}, static data version {bundle.Version}, store {dbPath}");
-            return new DevServerHost(app, db, store, baseUrl, options.ServerId, bundle.Version, faults, dbPath);
+            return new DevServerHost(app, db, store, adNetwork, baseUrl, options.ServerId, bundle.Version, faults, dbPath);
         }
         catch
         {
+            adNetwork?.Dispose();
             store?.Dispose();
             db.Dispose();
             throw;
         }
     }
 
-    private static WebApplication Build(DevServerOptions options, CommandEndpoint commands, RemoteFileEndpoint files, AdRewardEndpoint adverts, Action<string> log)
+    private static WebApplication Build(DevServerOptions options, CommandEndpoint commands, RemoteFileEndpoint files, AdRewardEndpoint adverts,
+        AdNetworkEndpoint adNetwork, DevWeChatEndpoint weChat, Action<string> log)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
@@ -128,6 +147,10 @@ public sealed class DevServerHost : IAsyncDisposable
                     await files.HandleAsync(http);
                 else if (path == adverts.Path && HttpMethods.IsGet(http.Request.Method))
                     await adverts.HandleAsync(http);
+                else if (path.StartsWith(AdNetworkEndpoint.Prefix, StringComparison.Ordinal) && HttpMethods.IsGet(http.Request.Method))
+                    await adNetwork.HandleAsync(http);
+                else if (path == DevWeChatEndpoint.Path && HttpMethods.IsGet(http.Request.Method))
+                    await weChat.HandleAsync(http);
                 else if (HttpMethods.IsPost(http.Request.Method))
                     await commands.HandleAsync(http);
                 else if (commands.IsCommandPath(path))
@@ -149,7 +172,9 @@ public sealed class DevServerHost : IAsyncDisposable
     {
         if (_stopped) return;
         _stopped = true;
+        Faults.CancelDelays();
         await _app.StopAsync();
+        _adNetwork.Dispose();
         _store.Dispose();
         _db.Dispose();
     }

@@ -14,6 +14,12 @@ public sealed class DevServerOptions
     /// <summary>SQLite file holding all player state; "devserver.db" under <see cref="DataDir"/> when not set.</summary>
     public string? DbPath { get; set; }
 
+    /// <summary>
+    /// The file holding the advert network's key, shared by the network's stand-in and the game server's reward
+    /// callback; "adnetwork.key" beside <see cref="DbPath"/> when not set. Made with a random key when missing.
+    /// </summary>
+    public string? AdNetworkKeyPath { get; set; }
+
     /// <summary>The client's assets folder (protocol settings and StaticData tables); found like the client finds it when not set.</summary>
     public string? AssetsDir { get; set; }
 

@@ -13,6 +13,10 @@ public sealed class FaultInjector
     private int _fail;
     private int _delayCount;
     private TimeSpan _delay;
+    private readonly CancellationTokenSource _stopping = new();
+
+    /// <summary>Cancelled when the server stops: a held-back reply must not keep the server's shutdown waiting.</summary>
+    internal CancellationToken Stopping => _stopping.Token;
 
     /// <summary>Closes the connection instead of answering the next <paramref name="count"/> commands.</summary>
     public void DropNext(int count = 1)
@@ -51,6 +55,13 @@ public sealed class FaultInjector
     public void Clear()
     {
         lock (_gate) _drop = _garble = _fail = _delayCount = 0;
+    }
+
+    /// <summary>Ends every reply being held back; called by the stopping server.</summary>
+    internal void CancelDelays()
+    {
+        lock (_gate) _delayCount = 0;
+        _stopping.Cancel();
     }
 
     internal FaultPlan TakeNext()

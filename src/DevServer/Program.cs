@@ -24,7 +24,7 @@ catch (ArgumentException e)
 options.Log = Console.WriteLine;
 await using var host = await DevServerHost.StartAsync(options);
 Console.WriteLine($"listening on {host.BaseUrl}");
-Console.WriteLine($"platform {host.PlatformUrl}  game {host.GameServerUrl}  res {host.RemoteResUrl}");
+Console.WriteLine($"platform {host.PlatformUrl}  game {host.GameServerUrl}  res {host.RemoteResUrl}  advert network {host.AdNetworkUrl}");
 
 var stop = new TaskCompletionSource();
 Console.CancelKeyPress += (_, e) =>

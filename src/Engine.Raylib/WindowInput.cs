@@ -8,8 +8,8 @@ namespace Engine.Raylib;
 /// Feeds the window's mouse, wheel and keyboard into the engine's input state: the left button is the one touch,
 /// typed and pasted text goes to text fields, and backspace/enter arrive both as keys and as text. Button and key
 /// edges are fed as the windowing layer reports them, each in order with the pointer position it happened at,
-/// so a press and release inside one frame still reach the engine as a click; positions, the wheel and text
-/// are read once a frame.
+/// so a press and release inside one frame still reach the engine as a click; positions, the wheel, text and the
+/// window's focus are read once a frame.
 /// </summary>
 internal sealed class WindowInput
 {
@@ -103,6 +103,8 @@ internal sealed class WindowInput
                 if (RL.IsKeyReleased(raylibKey)) InputState.FeedKey(engineKey, false);
             }
         }
+        // The engine keeps the last focus it was told and tells the scene only of changes.
+        Application.FeedFocus(RL.IsWindowFocused());
         var wheel = RL.GetMouseWheelMoveV();
         if (wheel.X != 0 || wheel.Y != 0) InputState.FeedScroll(wheel);
         PollText();

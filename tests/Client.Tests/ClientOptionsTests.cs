@@ -21,7 +21,22 @@ public class ClientOptionsTests
         Assert.True(o.NoTutorial);
         Assert.Null(ClientOptions.Parse(new[] { "--headless" }).Frames);
         Assert.Equal(new[] { "$PlantBtn", "Dialog/Root/$confirmButton", "x" },
-            ClientOptions.Parse(new[] { "--headless", "--press", "$PlantBtn, Dialog/Root/$confirmButton", "--press", "x" }).Presses);
+            ClientOptions.Parse(new[] { "--headless", "--press", "$PlantBtn, Dialog/Root/$confirmButton", "--press", "x" }).Presses.Select(p => p.Text));
+    }
+
+    [Fact]
+    public void Scripted_steps_beyond_a_tap_are_read_in_the_window_as_headless()
+    {
+        var steps = ClientOptions.Parse(new[] { "--press", "$Cook,wait:2.5,drag:TurnTigerPage/$RopeRoot:0:-400.5:0.05,type:XIAOYUAN2024,type:a:b" }).Presses;
+
+        Assert.Equal(new[]
+        {
+            new ScriptStep(ScriptStepKind.Tap, "$Cook"),
+            new ScriptStep(ScriptStepKind.Wait, "", Seconds: 2.5) { Written = "wait:2.5" },
+            new ScriptStep(ScriptStepKind.Drag, "TurnTigerPage/$RopeRoot", 0, -400.5f, 0.05) { Written = "drag:TurnTigerPage/$RopeRoot:0:-400.5:0.05" },
+            new ScriptStep(ScriptStepKind.Type, "XIAOYUAN2024") { Written = "type:XIAOYUAN2024" },
+            new ScriptStep(ScriptStepKind.Type, "a:b") { Written = "type:a:b" },
+        }, steps);
     }
 
     [Theory]
@@ -35,7 +50,14 @@ public class ClientOptionsTests
     [InlineData("--server not-a-url", "--server needs an http or https address")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
     [InlineData("--fullscreen", "unknown option \"--fullscreen\"")]
-    [InlineData("--press a", "--press drives the pointer of a headless run")]
+    [InlineData("--press wait:", "malformed step \"wait:\"")]
+    [InlineData("--press wait:-1", "malformed step \"wait:-1\"")]
+    [InlineData("--press wait:soon", "malformed step \"wait:soon\"")]
+    [InlineData("--press a,drag:$Rope:0:400", "malformed step \"drag:$Rope:0:400\"")]
+    [InlineData("--press drag::0:400:1", "malformed step \"drag::0:400:1\"")]
+    [InlineData("--press drag:$Rope:up:400:1", "malformed step \"drag:$Rope:up:400:1\"")]
+    [InlineData("--press type:", "malformed step \"type:\"")]
+    [InlineData("--press tap:$Cook", "unknown step \"tap:$Cook\"")]
     [InlineData("--headless --press a,,b", "--press needs control names")]
     [InlineData("--headless --press a//b", "--press needs control names")]
     public void Bad_command_lines_are_refused_with_a_message_naming_the_problem(string line, string message)

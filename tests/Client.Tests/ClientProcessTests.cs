@@ -31,6 +31,22 @@ public sealed class ClientProcessTests : IDisposable
     }
 
     [SkippableWindowFact]
+    public void The_window_reports_once_when_the_login_page_was_first_drawn_and_keeps_a_start_up_profile_for_the_next_start()
+    {
+        var figures = new List<int>();
+        for (var run = 0; run < 2; run++)
+        {
+            var result = ClientProcess.Run(new[] { "--frames", "30", "--data-dir", _dir }, virtualScreen: true);
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+            var lines = System.Text.RegularExpressions.Regex.Matches(result.Error + result.Output, @"first page LoginPage drawn (\d+) ms after the process started");
+            figures.Add(int.Parse(Assert.Single(lines).Groups[1].Value));
+            Assert.True(File.Exists(Path.Combine(_dir, StartupJitProfile.FileName)), "no start-up profile was written");
+        }
+        // Loose on purpose: the machine running the tests may be busy; the figure on a quiet machine is in the README.
+        Assert.All(figures, ms => Assert.InRange(ms, 1, 4000));
+    }
+
+    [SkippableWindowFact]
     public void Closing_after_the_frames_saves_the_preferences()
     {
         var run = ClientProcess.Run(new[] { "--frames", "5", "--data-dir", _dir }, virtualScreen: true);
@@ -124,6 +140,20 @@ public sealed class ClientProcessTests : IDisposable
         var lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.Contains("xvfb-run -a", lines[0]);
+    }
+
+    [Theory]
+    [InlineData(":4093")]
+    [InlineData("no-such-host.invalid:0")]
+    public void A_display_that_is_set_but_does_not_answer_is_a_start_failure_of_one_line_naming_it(string display)
+    {
+        var run = ClientProcess.Run(new[] { "--frames", "5", "--data-dir", _dir }, virtualScreen: false, withoutDisplay: true,
+            environment: new Dictionary<string, string> { ["DISPLAY"] = display });
+
+        Assert.True(run.ExitCode == 3, $"exit {run.ExitCode}: {run.Error}");
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"\"{display}\"", line);
+        Assert.Contains("xvfb-run -a", line);
     }
 
     [Fact]

@@ -110,19 +110,23 @@ public sealed class DailyTaskCommandTests : IDisposable
     }
 
     [Fact]
-    public void The_advert_task_reward_counts_an_advert_and_stops_at_its_daily_limit()
+    public void The_advert_task_reward_stops_at_its_daily_limit_and_leaves_the_advert_count_to_the_network()
     {
-        Run(new ActiveShareCommand(), "101");
+        var first = Run(new ActiveShareCommand(), "101");
         Run(new ActiveShareCommand(), "101");
         var refused = Assert.Throws<CommandException>(() => Run(new ActiveShareCommand(), "101"));
 
         Assert.Equal("ad_limit", refused.Code);
-        Assert.Equal(2, (int)Today["adTime"]!);
+        Assert.Equal(2, (int)Today["share101"]!);
+        // The advert network's callback counted the advert already; a second count here made one advert two.
+        Assert.Equal(0, (int)Today["adTime"]!);
+        // Every record names a top-level counter the client's day record can hold.
+        Assert.All(first.Reply.Records.Where(r => r.B == ServerFolder.DailyKind), r => Assert.DoesNotContain('.', r.K));
         Assert.Equal("params_error", Assert.Throws<CommandException>(() => Run(new ActiveShareCommand(), "7")).Code);
 
         _clock.Advance(TimeSpan.FromDays(1));
         Run(new ActiveShareCommand(), "101");
-        Assert.Equal(1, (int)Today["adTime"]!);
+        Assert.Equal(1, (int)Today["share101"]!);
     }
 
     [Theory]

@@ -26,6 +26,22 @@ public sealed class FaultTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Stopping_the_server_ends_a_reply_held_back_instead_of_waiting_it_out()
+    {
+        var client = _server.Client;
+        await client.LoginAsGuestAsync("held");
+        _server.Host.Faults.DelayNext(40);
+        var held = client.PostAsync("/s1/role/guide/step", ("val", "3"));
+        await Task.Delay(200);
+        var stopping = System.Diagnostics.Stopwatch.StartNew();
+
+        await _server.Host.StopAsync();
+
+        Assert.InRange(stopping.Elapsed.TotalSeconds, 0, 5);
+        await Assert.ThrowsAnyAsync<HttpRequestException>(() => held);
+    }
+
+    [Fact]
     public async Task A_garbled_reply_is_no_JSON_and_the_next_reply_is_whole_again()
     {
         var client = _server.Client;

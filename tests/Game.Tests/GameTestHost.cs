@@ -1,19 +1,13 @@
-using Game.App;
-
 namespace Game.Tests;
 
 /// <summary>
-/// A headless host over a fresh temporary folder, with the game's process-wide state put back on both sides of it:
-/// a test starts from what a launch starts from and leaves nothing to the next. Its wall clock is its engine clock
+/// A headless host over a fresh temporary folder. The game's state lives with the host, so a test starts from what a
+/// launch starts from and leaves nothing to the next. Its wall clock is its engine clock
 /// (<see cref="TestHost.EngineClock"/>), so moving the host on moves the server clock with the game's timers.
 /// </summary>
 public sealed class GameTestHost : TestHost
 {
-    public GameTestHost(string? dataDir = null) : base(dataDir, EngineClock) => GameState.ResetAll();
-
-    public override void Dispose()
+    public GameTestHost(string? dataDir = null) : base(dataDir, EngineClock)
     {
-        GameState.ResetAll();
-        base.Dispose();
     }
 }

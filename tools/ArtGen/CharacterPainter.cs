@@ -31,10 +31,10 @@ public sealed class CharacterPainter(ArtWriter writer)
         }
     }
 
-    private enum Eyes { Open, Closed }
+    internal enum Eyes { Open, Closed }
 
     /// <summary>breath in −1..1 lifts the upper body a few pixels; tilt leans the head (degrees).</summary>
-    private static void Person(Ink ink, float breath, Eyes eyes, float tilt)
+    internal static void Person(Ink ink, float breath, Eyes eyes, float tilt)
     {
         var lift = breath * 3;
         ink.Shadow(100, 268, 58, 9);

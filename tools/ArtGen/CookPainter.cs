@@ -20,7 +20,8 @@ public sealed class CookPainter(ArtWriter writer)
                 var ink = new Ink(c);
                 using var tile = Paths.Rect(4, 4, 152, 152, 30);
                 ink.Shape(tile, Tone.Lighten(color, 0.55f), outline: 3, line: Tone.Darken(color, 0.2f));
-                using var plate = Paths.Ellipse(80, 88, 58, 42);
+                // The plate's ring sits under the dish icon, which the kitchen's card centres 56 pixels below its top.
+                using var plate = Paths.Ellipse(80, 54, 54, 38);
                 ink.Stroke(plate, Tone.Lighten(color, 0.85f), 6, graded: false);
             }, [36, 36, 36, 36]);
         }

@@ -98,6 +98,8 @@ public sealed class Ink(SKCanvas canvas, Func<SKColor, SKColor>? grade = null, f
     public void Text(string text, float x, float y, float size, SKColor color, SKColor? outlineColor = null, float outlineWidth = 0)
     {
         using var font = new SKFont(Fonts.Cjk, size);
+        // A character the font lacks would be painted as an empty box into the picture for good.
+        if (!font.ContainsGlyphs(text)) throw new InvalidOperationException("the CJK font has no glyph for a character of \"" + text + "\"");
         if (outlineColor.HasValue && outlineWidth > 0)
         {
             using var o = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = outlineWidth, Color = G(outlineColor.Value), StrokeJoin = SKStrokeJoin.Round };

@@ -24,10 +24,16 @@ public sealed class MailPainter(ArtWriter writer)
     private static void Poster(Ink ink, string sky, string accent, string title, string line, Action<Ink, SKColor> scene)
     {
         using (var back = Paths.Rect(0, 0, 560, 840)) ink.Flat(back, "#fbf1de");
-        using (var band = Paths.Rect(24, 24, 512, 500, 36)) ink.Shape(band, sky, outline: 3);
+        using var band = Paths.Rect(24, 24, 512, 500, 36);
+        ink.Shape(band, sky, outline: 3);
+        // The sky band frames the scene: its hill and sun stay inside, and the frame's line is traced over them again.
+        ink.Canvas.Save();
+        ink.Canvas.ClipPath(band, antialias: true);
         using (var sun = Paths.Circle(440, 120, 52)) ink.Shape(sun, "#ffd35a", outline: 2.5f);
         ink.Glow(440, 120, 90, new SKColor(0xff, 0xe0, 0x80, 90));
         scene(ink, Tone.Hex(accent));
+        ink.Canvas.Restore();
+        ink.Stroke(band, Tone.Darken(Tone.Hex(sky), 0.5f), 3);
         using (var ribbon = Paths.Rect(60, 560, 440, 110, 30)) ink.Shape(ribbon, accent, outline: 3);
         ink.Text(title, 280, 642, 72, Tone.Hex("#4a2004"));
         ink.Text(line, 280, 738, 34, Tone.Hex("#5a3a22"));

@@ -19,6 +19,7 @@ new QualityPainter(writer).Paint();
 new UiPainter(writer).Paint();
 new GlyphPainter(writer).Paint();
 new CharacterPainter(writer).Paint();
+new PortraitPainter(writer).Paint();
 new CookPainter(writer).Paint();
 new CalligraphyPainter(writer, catalog).Paint();
 new GuestPainter(writer).Paint();

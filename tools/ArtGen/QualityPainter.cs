@@ -69,10 +69,15 @@ public sealed class QualityPainter(ArtWriter writer)
 
     private static void ScrollFrame(Ink ink, SKColor color)
     {
-        // A brocade mount with a paper window; the scroll's icon sits over the window.
-        using (var mount = Paths.Rect(14, 4, 100, 120, 8)) ink.Shape(mount, Tone.Mix(color, Tone.Hex("#c9963f"), 0.3f), outline: 3);
-        using (var window = Paths.Rect(24, 16, 80, 96, 4)) ink.Shape(window, "#fbf3de", outline: 2);
-        using (var rod = Paths.Rect(8, 2, 112, 10, 5)) ink.Shape(rod, "#8a5a3a", outline: 2);
-        using (var rod = Paths.Rect(8, 116, 112, 10, 5)) ink.Shape(rod, "#8a5a3a", outline: 2);
+        // A narrow brocade mount around an open window, hung between two rods; the scroll's icon shows through the
+        // window. An uncollected scroll tints the frame black, which leaves an ink outline rather than a block.
+        using (var mount = new SKPath { FillType = SKPathFillType.EvenOdd })
+        {
+            mount.AddRoundRect(new SKRect(18, 10, 110, 118), 6, 6);
+            mount.AddRoundRect(new SKRect(23, 15, 105, 113), 3, 3);
+            ink.Shape(mount, Tone.Mix(color, Tone.Hex("#c9963f"), 0.3f), outline: 1.5f);
+        }
+        using (var rod = Paths.Rect(12, 5, 104, 7, 3.5f)) ink.Shape(rod, "#8a5a3a", outline: 1.5f);
+        using (var rod = Paths.Rect(12, 116, 104, 7, 3.5f)) ink.Shape(rod, "#8a5a3a", outline: 1.5f);
     }
 }

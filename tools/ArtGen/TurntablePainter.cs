@@ -32,14 +32,15 @@ public sealed class TurntablePainter(ArtWriter writer)
         using (var inner = Paths.Rect(44, 174, 552, 752, 28)) ink.Shape(inner, Tone.Hex("#7a2f22"), shade: false, outline: 2);
         using (var glow = new SKPaint { Shader = SKShader.CreateRadialGradient(new SKPoint(320, 420), 320, [Tone.Hex("#ffcf7a").WithAlpha(150), SKColors.Transparent], SKShaderTileMode.Clamp) })
             c.DrawRect(44, 174, 552, 752, glow);
-        for (var i = 0; i < 2; i++) Lantern(ink, 86 + i * 468, 92);
+        // The lanterns hang from the frame's lintel, below the back button that holds the top-left corner.
+        for (var i = 0; i < 2; i++) Lantern(ink, 86 + i * 468, 150, 172);
         using (var floor = Paths.Rect(-10, 940, 660, 210, 0)) ink.Shape(floor, Tone.Hex("#c98b5c"), outline: 2);
         for (var x = 0; x < 640; x += 80) ink.Line(x, 950, x + 40, 1136, "#b57a4f", 2);
     }
 
-    private static void Lantern(Ink ink, float cx, float top)
+    private static void Lantern(Ink ink, float cx, float hook, float top)
     {
-        ink.Line(cx, 0, cx, top, "#8a5a3a", 4);
+        ink.Line(cx, hook, cx, top, "#8a5a3a", 4);
         using (var body = Paths.Ellipse(cx, top + 44, 40, 46)) ink.Shape(body, Tone.Hex("#e8463a"), outline: 3);
         using (var cap = Paths.Rect(cx - 22, top, 44, 10, 4)) ink.Shape(cap, Tone.Hex("#f2b33d"), outline: 2);
         using (var foot = Paths.Rect(cx - 22, top + 84, 44, 10, 4)) ink.Shape(foot, Tone.Hex("#f2b33d"), outline: 2);

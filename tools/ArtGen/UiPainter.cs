@@ -63,6 +63,14 @@ public sealed class UiPainter(ArtWriter writer)
             ink.Stroke(dot, "#ffffff", 3);
             ink.Shine(12, 11, 4, 2.5f, 150);
         });
+        // Every item count wears this pill: a flat deep brown under a white number (about 10:1) with a cream rim that
+        // parts it from any quality tile it overlaps.
+        writer.Save("UI/count_badge", 56, 32, c =>
+        {
+            var ink = new Ink(c);
+            using var pill = Paths.Rect(2, 2, 52, 28, 14);
+            ink.Shape(pill, Tone.Hex("#5a3a22"), shade: false, outline: 2, line: Tone.Hex("#fff6e6"));
+        }, [16, 14, 16, 14]);
         writer.Save("UI/tag_new", 64, 40, c =>
         {
             var ink = new Ink(c);

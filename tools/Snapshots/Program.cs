@@ -14,23 +14,30 @@ using Game.UI;
 //   day:   home_day.png, yard_panned_left.png, yard_panned_right.png, room_panned_left.png, chooser.png, reward.png
 //          (logged in as a guest against a local server; the pans are pointer drags across the sky)
 //   night: home_night.png (the server's clock twelve hours on)
-//   kitchen: kitchen_cooking.png, kitchen_ready.png (the first crop harvested, the start-up dish cooking, then sped up)
+//   kitchen: kitchen_idle.png, kitchen_cooking.png, kitchen_ready.png (the first crop harvested, the start-up dish
+//          cooking, then sped up)
 //   travel: yard_guest.png, packing.png, room_away.png, travel_result.png (a dish and the talisman packed, the
 //           server's clock moved over the start and the end of the trip)
-//   items: backpack.png, detail.png, reel.png, group.png, collection.png, task.png (a new guest's item and task pages)
+//   items: backpack.png, detail.png, reel.png, group.png, collection.png, collection_calligraphy.png, task.png (a new
+//          guest's item and task pages)
 //   debug: debug.png (the debug page of a development build)
 //   mail: announce.png, mail_list.png, mail.png, settings.png, help.png (a new guest's announcement, mailbox and settings)
 //   wheel: wheel.png, tiger_throw.png, prize.png, share_page.png, share_picture.png (the energy draw's door open, the
 //          rope in flight after a pointer flick, the prize won, the share card over a scroll page, and the picture
-//          the WeChat stand-in received with its invite QR code)
+//          the WeChat stand-in received with its invite QR code; share_postcard.png: the fixed picture shared from the
+//          home page, stamped)
 //   wallet: invite.png, purse.png, cash.png, orders.png (eleven adverts watched, then a withdrawal)
+//   MODE-wide: any mode in a 1600×800 window (the design letterboxed in its middle)
 //   guide, guide-night: guide_story_day.png, guide_plant_day.png (or _night): a new guest's tutorial, its first story
 //          line and then the highlight over the plant button; every other mode plays with the tutorial off
 var outDir = Path.GetFullPath(args.Length > 0 ? args[0] : "snapshots");
 var mode = args.Length > 1 ? args[1] : "ui";
+// Any mode with "-wide" after it plays in a window twice as wide as it is tall, letterboxed around the design.
+var wide = mode.EndsWith("-wide", StringComparison.Ordinal);
+if (wide) mode = mode[..^"-wide".Length];
 Directory.CreateDirectory(outDir);
 var dataDir = Path.Combine(Path.GetTempPath(), "snapshots-" + Guid.NewGuid().ToString("N"));
-using var window = GameWindow.Open();
+using var window = GameWindow.Open(wide ? new WindowOptions { Width = 1600, Height = 800 } : null);
 using var host = new RealtimeHost(new EngineSettings { DataDirectory = dataDir });
 window.Attach(host);
 DevServerHost? server = null;
@@ -48,7 +55,7 @@ else
     {
         DataDir = Path.Combine(dataDir, "server"), AssetsDir = assetsDir, Time = serverTime = new ShiftedTime(shift), Log = _ => { },
     })).GetAwaiter().GetResult();
-    GameManifestManager.OverridePlatform(server.BaseUrl);
+    GameManifestManager.OverridePlatform(server.BaseUrl, server.AdNetworkUrl);
 }
 DevelopManager.OpenGuide = mode is "guide" or "guide-night";
 new GameObject("GameRoot").AddComponent<GameRoot>();
@@ -153,6 +160,9 @@ else
         UIEngine.Stuff.Back();
         UIEngine.Stuff.Back();
         Open("CollectionPage", null, "collection.png");
+        ((CollectionPage)UIEngine.Stuff.Top!).OnSwitchTab(1);
+        Frames(60);
+        Shot("collection_calligraphy.png");
         UIEngine.Stuff.Back();
         Open("TaskPage", null, "task.png");
         Open(ItemHelper.ItemGroupPageName, new ItemMode(90003, 1, false), "group.png");
@@ -195,10 +205,16 @@ if (mode == "kitchen")
         await Send(GameHttp.Planting, "22000");
         await Send(GameHttp.PlantingSpeedup);
         await Send(GameHttp.Harvesting);
-        await Send(GameHttp.Cooking, "21000");
         await UIEngine.Stuff.Forward("CookPage", null);
     });
     Until(() => UIEngine.Stuff.Top?.name == "CookPage");
+    Frames(90);
+    Shot("kitchen_idle.png");
+    Routine.Run(async () =>
+    {
+        await Send(GameHttp.Cooking, "21000");
+        UIEngine.Stuff.Top!.OnNavigatedTo(null);
+    });
     Frames(90);
     Shot("kitchen_cooking.png");
     Routine.Run(async () =>
@@ -220,6 +236,8 @@ if (mode == "mail")
     UIEngine.Stuff.Back();
     UIEngine.Stuff.Back();
     Frames(30);
+    // The WeChat stand-in of a development build reports itself installed, so a guest sees the bind button.
+    Game.Native.BridgeClasses.WXProxy.DevelopSwitch = true;
     UIEngine.Stuff.ForwardOrBackTo<Game.Social.SettingPage>();
     Frames(60);
     Shot("settings.png");
@@ -317,6 +335,22 @@ if (mode == "wheel")
     sent.LoadImage(File.ReadAllBytes(Game.Social.PictureFactory.ShotPath));
     File.WriteAllBytes(Path.Combine(outDir, "share_picture.png"), sent.EncodeToPNG());
     Console.WriteLine("wrote " + Path.Combine(outDir, "share_picture.png"));
+    // Away from the scroll page the fixed postcard is shared, the invite stamp on its card.
+    UIEngine.Stuff.Back();
+    Frames(30);
+    UIEngine.Stuff.Back();
+    Frames(30);
+    Routine.Run(async () => { await UIEngine.Stuff.Forward("SharePage", null); });
+    Until(() => UIEngine.Stuff.Top is Game.Social.SharePage);
+    Frames(40);
+    File.Delete(Game.Social.PictureFactory.ShotPath);
+    ((Game.Social.SharePage)UIEngine.Stuff.Top!).WeixinShare();
+    Until(() => File.Exists(Game.Social.PictureFactory.ShotPath));
+    Frames(10);
+    var postcard = new Texture2D(1, 1);
+    postcard.LoadImage(File.ReadAllBytes(Game.Social.PictureFactory.ShotPath));
+    File.WriteAllBytes(Path.Combine(outDir, "share_postcard.png"), postcard.EncodeToPNG());
+    Console.WriteLine("wrote " + Path.Combine(outDir, "share_postcard.png"));
 }
 if (mode == "wallet")
 {

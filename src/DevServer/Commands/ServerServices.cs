@@ -1,13 +1,14 @@
 using DevServer.Data;
 using DevServer.Storage;
 using DevServer.Storage.Wallet;
+using DevServer.WeChat;
 
 namespace DevServer.Commands;
 
 /// <summary>What commands work with: the stores over the one database, the design tables and the clock.</summary>
 internal sealed class ServerServices
 {
-    public ServerServices(Database db, StaticTables tables, TimeProvider time, int serverId, Random? random = null)
+    public ServerServices(Database db, StaticTables tables, TimeProvider time, int serverId, Random? random = null, Action<string>? log = null)
     {
         Random = random ?? Random.Shared;
         Db = db;
@@ -23,9 +24,12 @@ internal sealed class ServerServices
         Signatures = new SeenSignatures(db);
         Kinds = new DataKinds(tables);
         Tickets = new TicketRule(tables, Clock);
-        Wallet = new WalletServices(db, tables);
+        Wallet = new WalletServices(db, tables, log ?? (_ => { }));
         Activities = new ActivityStateStore(db);
     }
+
+    /// <summary>The stand-in of WeChat's authorization for development clients.</summary>
+    public DevWeChatAuthorizer WeChatDev { get; } = new();
 
     public Database Db { get; }
 

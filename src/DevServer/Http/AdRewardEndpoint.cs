@@ -1,5 +1,4 @@
-using System.Security.Cryptography;
-using System.Text;
+using DevServer.AdNetwork;
 using DevServer.Commands;
 using DevServer.Commands.Wallet;
 using Microsoft.AspNetCore.Http;
@@ -7,8 +6,8 @@ using Microsoft.AspNetCore.Http;
 namespace DevServer.Http;
 
 /// <summary>
-/// The server-side reward callback of the advert network: GET with "user_id", "trans_id" and "sign", the sign being
-/// the lower-case hex SHA-256 of the advert secret, ":", the transaction id, ":" and the user id. It answers
+/// The game server's reward callback, called by the advert network (never by the client): GET with "user_id",
+/// "trans_id" and "sign", the sign made with the network's key (<see cref="RewardSignature"/>). It answers
 /// {"isValid": true} once the advert is credited (again for a repeated call, which credits nothing).
 /// </summary>
 internal sealed class AdRewardEndpoint
@@ -17,21 +16,18 @@ internal sealed class AdRewardEndpoint
 
     private readonly CommandDispatcher _dispatcher;
     private readonly ServerServices _services;
-    private readonly string? _secret;
+    private readonly string _key;
     private readonly Action<string> _log;
 
-    public AdRewardEndpoint(CommandDispatcher dispatcher, ServerServices services, string? secret, Action<string> log)
+    public AdRewardEndpoint(CommandDispatcher dispatcher, ServerServices services, string key, Action<string> log)
     {
         _dispatcher = dispatcher;
         _services = services;
-        _secret = secret;
+        _key = key;
         _log = log;
     }
 
     public string Path => "/s" + _services.ServerId.ToString(System.Globalization.CultureInfo.InvariantCulture) + Suffix;
-
-    public static string Sign(string secret, string transId, string userId) =>
-        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(secret + ":" + transId + ":" + userId)));
 
     public async Task HandleAsync(HttpContext http)
     {
@@ -40,12 +36,7 @@ internal sealed class AdRewardEndpoint
         var transId = query["trans_id"].ToString();
         var sign = query["sign"].ToString();
         var valid = false;
-        if (_secret is null)
-        {
-            _log("[DevServer] advert callback refused: the protocol settings name no advert secret");
-        }
-        else if (userId.Length is 0 or > 64 || transId.Length is 0 or > 64
-                 || !CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(sign), Encoding.ASCII.GetBytes(Sign(_secret, transId, userId))))
+        if (userId.Length is 0 or > 64 || transId.Length is 0 or > 64 || !RewardSignature.Matches(_key, transId, userId, sign))
         {
             _log("[DevServer] advert callback refused: bad signature or fields");
         }

@@ -63,12 +63,15 @@ internal sealed class CommandEndpoint
         var plan = _faults.TakeNext();
         if (plan.Delay > TimeSpan.Zero)
         {
+            using var held = CancellationTokenSource.CreateLinkedTokenSource(http.RequestAborted, _faults.Stopping);
             try
             {
-                await Task.Delay(plan.Delay, http.RequestAborted);
+                await Task.Delay(plan.Delay, held.Token);
             }
             catch (OperationCanceledException)
             {
+                // A stopping server loses the held reply as a broken connection would.
+                http.Abort();
                 return;
             }
         }

@@ -11,9 +11,8 @@ internal sealed class ProtocolSettings
 {
     public const string RelativePath = "settings/protocol.json";
 
-    private ProtocolSettings(string signSecret, byte[] cipherKey, byte[] cipherIv, string? advertSecret)
+    private ProtocolSettings(string signSecret, byte[] cipherKey, byte[] cipherIv)
     {
-        AdvertSecret = advertSecret;
         SignSecret = signSecret;
         CipherKey = cipherKey;
         CipherIv = cipherIv;
@@ -24,9 +23,6 @@ internal sealed class ProtocolSettings
     public byte[] CipherKey { get; }
 
     public byte[] CipherIv { get; }
-
-    /// <summary>The key the advert network signs its reward callbacks with; null when the file names none.</summary>
-    public string? AdvertSecret { get; }
 
     public static ProtocolSettings Load(string assetsRoot)
     {
@@ -41,10 +37,7 @@ internal sealed class ProtocolSettings
         // AES-128 needs exactly 16 bytes of each; a wrong length would only show up as a client that cannot read replies.
         if (key.Length != 16) throw new InvalidOperationException($"cipherKey in {path} must be 16 bytes");
         if (iv.Length != 16) throw new InvalidOperationException($"cipherIv in {path} must be 16 bytes");
-        var advert = doc.RootElement.TryGetProperty("advertSecret", out var a) && a.ValueKind == JsonValueKind.String && a.GetString() is { Length: > 0 } text
-            ? text
-            : null;
-        return new ProtocolSettings(secret, key, iv, advert);
+        return new ProtocolSettings(secret, key, iv);
     }
 
     private static string Required(JsonElement root, string name, string path)

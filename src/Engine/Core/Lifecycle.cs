@@ -29,6 +29,7 @@ internal static class Lifecycle
         if (!mb.EnabledCalled) return;
         mb.EnabledCalled = false;
         SceneGraph.Current.UnregisterUpdate(mb);
+        mb.EndRoutines();
         Guard(mb, static m => m.InvokeOnDisable());
     }
 
@@ -68,6 +69,7 @@ internal static class Lifecycle
     {
         if (c is not MonoBehaviour mb) return;
         Disable(mb);
+        mb.EndRoutines();
         if (mb.Awakened) Guard(mb, static m => m.InvokeOnDestroy());
     }
 

@@ -8,6 +8,8 @@ namespace Engine;
 /// <item><c>OnEnable</c> each time it becomes enabled while its object is active in the hierarchy;</item>
 /// <item><c>Start</c> once, at the beginning of the next update pass, while enabled;</item>
 /// <item><c>Update</c> then <c>LateUpdate</c> every frame while active and enabled;</item>
+/// <item><c>OnApplicationFocus(bool)</c>, when the component declares it, each time the application gains (true)
+/// or loses the focus while the component is enabled on an active object (see <see cref="Application.FeedFocus"/>);</item>
 /// <item><c>OnDisable</c> each time it stops being enabled or active;</item>
 /// <item><c>OnDestroy</c> once, when it or its object is destroyed, if it was ever awakened.</item>
 /// </list>
@@ -37,6 +39,29 @@ public abstract class MonoBehaviour : Behaviour
     internal void InvokeOnDisable() => OnDisable();
     internal void InvokeOnDestroy() => OnDestroy();
 
-    /// <summary>Runs a routine owned by this component; an escaping exception goes to the engine log.</summary>
-    public void StartRoutine(Func<Task> routine) => Routine.Run(routine);
+    private OwnedRoutineContext? _routines;
+
+    /// <summary>
+    /// Runs a routine owned by this component; an escaping exception goes to the engine log. The routine ends when the
+    /// component is disabled or destroyed: it stops at the await it is waiting on and nothing after that await runs
+    /// (nor after the awaits of what it called). A routine started on a destroyed component does not run; one started
+    /// while the component is disabled ends when it is destroyed, or disabled again after being enabled.
+    /// Work that must finish whatever becomes of the component (a command whose reply the game must apply) is started
+    /// with <see cref="Routine.Run"/> instead.
+    /// </summary>
+    public void StartRoutine(Func<Task> routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (IsDestroyed) return;
+        // Continuations come back to the host's main thread, whatever context the caller happens to run in.
+        var owned = _routines ??= new OwnedRoutineContext(EngineHost.Current?.Context ?? SynchronizationContext.Current ?? new SynchronizationContext());
+        Routine.RunIn(owned, routine);
+    }
+
+    /// <summary>Ends every routine this component started; the next one starts afresh.</summary>
+    internal void EndRoutines()
+    {
+        _routines?.End();
+        _routines = null;
+    }
 }

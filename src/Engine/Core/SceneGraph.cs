@@ -28,7 +28,11 @@ internal sealed class SceneGraph
     {
         var t = go.transform;
         for (var i = 0; i < t.childCount; i++) MarkDestroyed(t.GetChild(i).gameObject);
-        foreach (var c in go.Components) c.IsDestroyed = true;
+        foreach (var c in go.Components)
+        {
+            c.IsDestroyed = true;
+            if (c is MonoBehaviour mb) mb.EndRoutines();
+        }
         go.IsDestroyed = true;
     }
 

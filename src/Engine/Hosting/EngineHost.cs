@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>
 /// One running game: a host owns its services (scene, clock, tweens, UI canvases and layout, the event system,
 /// input, audio, screen, screen capture, fonts, private storage, preferences, assets, resources and log
-/// listeners) and runs the frame loop over them.
+/// listeners, and the program's own state in <see cref="Slots"/>) and runs the frame loop over them.
 ///
 /// Lifetime. The constructor disposes the host that was current on this thread, makes fresh services from its
 /// settings (preferences read from the data directory, storage and assets roots set) and becomes current on
@@ -82,6 +82,9 @@ public abstract class EngineHost : IDisposable
     public EngineSettings Settings { get; }
 
     internal EngineServices Services { get; }
+
+    /// <summary>The program's own state for this host, one object per type; see <see cref="HostSlots"/>.</summary>
+    public HostSlots Slots { get; } = new();
 
     /// <summary>Seconds on the wall clock since this host started (or on the clock its settings supply).</summary>
     public double WallSeconds => _wallClock();
@@ -189,6 +192,7 @@ public abstract class EngineHost : IDisposable
         finally { _current = ReferenceEquals(outer, this) ? null : outer; }
         Services.Tweens.Drop();
         Services.Scene.End();
+        Slots.Dispose();
         if (ReferenceEquals(SynchronizationContext.Current, Context)) SynchronizationContext.SetSynchronizationContext(_previousContext);
         GC.SuppressFinalize(this);
     }

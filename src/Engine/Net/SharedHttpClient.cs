@@ -31,6 +31,12 @@ internal static class SharedHttpClient
     public static string StatusError(HttpResponseMessage response) =>
         $"HTTP/{response.Version.Major}.{response.Version.Minor} {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd();
 
-    /// <summary>Where completions go: the caller's context, else the engine's main thread, else nowhere in particular.</summary>
-    public static SynchronizationContext? CaptureContext() => SynchronizationContext.Current ?? EngineHost.Current?.Context;
+    /// <summary>
+    /// Where completions go: the caller's context, else the engine's main thread, else nowhere in particular. A request
+    /// started in a component's routine is delivered to the context that routine was started in, even once the
+    /// component is gone, so whatever waits on the answer below the routine (a request queue) still ends.
+    /// </summary>
+    public static SynchronizationContext? CaptureContext() => SynchronizationContext.Current is OwnedRoutineContext owned
+        ? owned.Inner
+        : SynchronizationContext.Current ?? EngineHost.Current?.Context;
 }

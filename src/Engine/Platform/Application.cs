@@ -34,6 +34,16 @@ public static class Application
     /// <summary>The current host's network state, read afresh each time (the machine's interfaces on a desktop).</summary>
     public static NetworkReachability internetReachability => EngineHost.CurrentPlatform.InternetReachability;
 
+    /// <summary>Whether the application has the player's focus (true until a backend says otherwise).</summary>
+    public static bool isFocused => ApplicationFocus.Focused;
+
+    /// <summary>
+    /// For window backends and tests: the application gained (true) or lost the focus. On a change, every enabled
+    /// component on an active object with an <c>OnApplicationFocus(bool)</c> method is told, on the calling
+    /// (main) thread; feeding the focus it already has does nothing.
+    /// </summary>
+    public static void FeedFocus(bool focused) => ApplicationFocus.Feed(focused);
+
     public static string persistentDataPath => EngineHost.CurrentSettings.DataDirectory;
 
     public static int targetFrameRate

@@ -59,14 +59,7 @@ public static class PlayerPrefs
                 Debug.LogWarning("[PlayerPrefs] could not set the damaged file aside: " + ex.Message);
             }
         }
-        PrefsReadResult? saved = null;
-        try { saved = File.Exists(backup) ? PrefsFileReader.Read(File.ReadAllBytes(backup)) : null; }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning("[PlayerPrefs] the backup cannot be read: " + ex.Message);
-        }
-        if (saved is null) return;
-        foreach (var (key, entry) in saved.Entries) Values.TryAdd(key, entry);
+        foreach (var (key, entry) in ReadBackup(backup)) Values.TryAdd(key, entry);
     }
 
     private static PrefsReadResult? ReadRequired(string path)
@@ -88,13 +81,41 @@ public static class PlayerPrefs
     }
 
     public static int GetInt(string key, int defaultValue = 0) =>
-        Values.TryGetValue(key, out var e) && e.Kind == PrefKind.Int && int.TryParse(e.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+        Entry(key, PrefKind.Int) is { } e && int.TryParse(e, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
 
     public static float GetFloat(string key, float defaultValue = 0f) =>
-        Values.TryGetValue(key, out var e) && e.Kind == PrefKind.Float && float.TryParse(e.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+        Entry(key, PrefKind.Float) is { } e && float.TryParse(e, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
 
-    public static string GetString(string key, string defaultValue = "") =>
-        Values.TryGetValue(key, out var e) && e.Kind == PrefKind.String ? e.Value : defaultValue;
+    public static string GetString(string key, string defaultValue = "") => Entry(key, PrefKind.String) ?? defaultValue;
+
+    /// <summary>
+    /// The value of <paramref name="key"/> stored as <paramref name="kind"/>. An entry of another type that the
+    /// backup holds with this type was changed after the last save, so it is damage: the backup's value is
+    /// taken back and saved, rather than the game starting over without it (a lost guest id is a lost account).
+    /// </summary>
+    private static string? Entry(string key, PrefKind kind)
+    {
+        if (!Values.TryGetValue(key, out var e)) return null;
+        if (e.Kind == kind) return e.Value;
+        if (_path is null || !ReadBackup(BackupPath(_path)).TryGetValue(key, out var saved) || saved.Kind != kind) return null;
+        Debug.LogWarning($"[PlayerPrefs] the entry \"{key}\" has another type than the backup's; taking the backup's value");
+        Values[key] = saved;
+        Save();
+        return saved.Value;
+    }
+
+    private static IReadOnlyDictionary<string, (PrefKind Kind, string Value)> ReadBackup(string backup)
+    {
+        try
+        {
+            if (File.Exists(backup)) return PrefsFileReader.Read(File.ReadAllBytes(backup)).Entries;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("[PlayerPrefs] the backup cannot be read: " + ex.Message);
+        }
+        return new Dictionary<string, (PrefKind Kind, string Value)>();
+    }
 
     public static void SetInt(string key, int value) => Set(key, PrefKind.Int, value.ToString(CultureInfo.InvariantCulture));
 
@@ -132,6 +153,13 @@ public static class PlayerPrefs
         }
         var bytes = System.Text.Encoding.UTF8.GetBytes(root.ToJsonString());
         AtomicFile.WriteAllBytes(_path, bytes, OwnerOnly);
-        if (_backupIsLastGood) AtomicFile.WriteAllBytes(BackupPath(_path), bytes, OwnerOnly);
+        if (!_backupIsLastGood) return;
+        // The file itself is saved; a backup that cannot be written (a folder in its place, a read-only
+        // entry) only costs the next recovery, so it must not stop the game.
+        try { AtomicFile.WriteAllBytes(BackupPath(_path), bytes, OwnerOnly); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"[PlayerPrefs] could not refresh the backup {BackupPath(_path)}: {ex.Message}");
+        }
     }
 }

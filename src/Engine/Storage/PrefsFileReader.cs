@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Engine;
@@ -72,7 +73,18 @@ internal static class PrefsFileReader
         }
         if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException("the entry is cut off");
         PrefKind? kind = type switch { "i" => PrefKind.Int, "f" => PrefKind.Float, "s" => PrefKind.String, _ => null };
-        if (!wellFormed || kind is null || value is null) return null;
+        if (!wellFormed || kind is null || value is null || !ValueFitsKind(kind.Value, value)) return null;
         return (kind.Value, value);
     }
+
+    /// <summary>
+    /// A number tag over a text that is no number is a damaged entry, not a number the game never wrote: read as
+    /// the number it claims it would hide the value (a guest id tagged "i" reads as no guest id at all).
+    /// </summary>
+    private static bool ValueFitsKind(PrefKind kind, string value) => kind switch
+    {
+        PrefKind.Int => int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _),
+        PrefKind.Float => float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out _),
+        _ => true,
+    };
 }

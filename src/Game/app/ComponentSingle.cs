@@ -5,18 +5,23 @@ namespace Game.App;
 /// <summary>A component found anywhere in the scene by its type.</summary>
 public abstract class ComponentSingle<T> : MonoBehaviour where T : ComponentSingle<T>
 {
-    private static T? instance;
-
-    static ComponentSingle() => GameState.Register(static () => instance = null);
+    private sealed class Slot
+    {
+        public T? Instance;
+    }
 
     public static T? Instance
     {
         get
         {
-            if (instance == null) instance = FindObjectOfType<T>();
-            return instance;
+            var held = HostSlots.Current.Get<Slot>();
+            if (held.Instance == null) held.Instance = FindObjectOfType<T>();
+            return held.Instance;
         }
     }
 
-    public virtual void Destroy() => instance = null;
+    public virtual void Destroy()
+    {
+        if (HostSlots.Current.Find<Slot>() is { } slot) slot.Instance = null;
+    }
 }

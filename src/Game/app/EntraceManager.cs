@@ -10,15 +10,22 @@ public static class EntraceManager
 {
     private const string PrefKey = "entrace";
 
-    private static string _entrace = "";
-    private static List<string>? _entraceList;
-    private static bool _inited;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public string _entrace = "";
+        public List<string>? _entraceList;
+        public bool _inited;
+        public Action<string>? EntraceChnaged;
+    }
+
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     /// <summary>Told the new entrance name after every change.</summary>
-    public static Action<string>? EntraceChnaged { get; set; }
+    public static Action<string>? EntraceChnaged { get => Held.EntraceChnaged; set => Held.EntraceChnaged = value; }
 
     /// <summary>The names of "entrace.list", split at every "," and used exactly as they stand.</summary>
-    public static List<string> EntraceList => _entraceList ??= GameManifestManager.Get("entrace.list", "").Split(',').ToList();
+    public static List<string> EntraceList => Held._entraceList ??= GameManifestManager.Get("entrace.list", "").Split(',').ToList();
 
     /// <exception cref="InvalidOperationException">on write, when the name is not in the list.</exception>
     public static string Entrace
@@ -26,7 +33,7 @@ public static class EntraceManager
         get
         {
             EnsureInited();
-            return _entrace;
+            return Held._entrace;
         }
         set
         {
@@ -48,32 +55,22 @@ public static class EntraceManager
 
     private static void EnsureInited()
     {
-        if (_inited) return;
+        if (Held._inited) return;
         var stored = PlayerPrefs.GetString(PrefKey, "");
         var chosen = string.IsNullOrEmpty(stored) || !IsEntraceValid(stored) ? GameManifestManager.Get("entrace.default", "") : stored;
         // A default missing from the list throws here and leaves the manager uninitialised, so every later use fails alike.
         SetEntrace(chosen);
-        _inited = true;
+        Held._inited = true;
     }
 
     private static void SetEntrace(string value)
     {
-        if (value == _entrace) return;
+        if (value == Held._entrace) return;
         if (!IsEntraceValid(value)) throw new InvalidOperationException("entrace " + value + " is invalid, forget to config in game-manifest.json?");
-        _entrace = value;
+        Held._entrace = value;
         PlayerPrefs.SetString(PrefKey, value);
         PlayerPrefs.Save();
         Debug.Log("[EntraceManager] entrace has been set to: " + value);
         EntraceChnaged?.Invoke(value);
-    }
-
-    static EntraceManager() => GameState.Register(Reset);
-
-    private static void Reset()
-    {
-        _entrace = "";
-        _entraceList = null;
-        _inited = false;
-        EntraceChnaged = null;
     }
 }

@@ -16,26 +16,22 @@ public static class GameException
     private const string PaintingsNotEnough = "paintings not enough";
     private const string PaintingNotEnough = "painting_not_enough";
 
-    // Log subscriptions end with their host, so "already subscribed" is asked of the host.
-    private static EngineHost? _subscribedTo;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        // Log subscriptions end with their host, so "already subscribed" is asked of the host.
+        public EngineHost? _subscribedTo;
+        public Action Logout = () => { };
+        public Action DropSuspendedRequests = () => { };
+    }
+
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     /// <summary>Logs the player out; the launch wires it to the real logout.</summary>
-    internal static Action Logout { get; set; } = () => { };
+    internal static Action Logout { get => Held.Logout; set => Held.Logout = value; }
 
     /// <summary>Drops the suspended requests before a logout; the network layer wires it.</summary>
-    internal static Action DropSuspendedRequests { get; set; } = () => { };
-
-    static GameException() => GameState.Register(Reset);
-
-    /// <summary>Unwires the hooks and the log subscription the launch made.</summary>
-    private static void Reset()
-    {
-        Logout = () => { };
-        DropSuspendedRequests = () => { };
-        // A subscription on an earlier host ended with it; only the current host's is undone.
-        if (_subscribedTo is not null && ReferenceEquals(_subscribedTo, EngineHost.Current)) Application.logMessageReceived -= OnLogMessage;
-        _subscribedTo = null;
-    }
+    internal static Action DropSuspendedRequests { get => Held.DropSuspendedRequests; set => Held.DropSuspendedRequests = value; }
 
     /// <summary>
     /// The developer switch adds the whole log text; it counts only in a development build, where the debug page
@@ -45,8 +41,8 @@ public static class GameException
 
     public static void Init()
     {
-        if (_subscribedTo is not null && ReferenceEquals(_subscribedTo, EngineHost.Current)) return;
-        _subscribedTo = EngineHost.Current;
+        if (Held._subscribedTo is not null && ReferenceEquals(Held._subscribedTo, EngineHost.Current)) return;
+        Held._subscribedTo = EngineHost.Current;
         Application.logMessageReceived += OnLogMessage;
     }
 

@@ -7,12 +7,18 @@ namespace Game.App;
 public static class ObjectPool<T>
     where T : class, new()
 {
-    private static readonly Stack<T> Waiting = new();
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public readonly Stack<T> Waiting = new();
+    }
+
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     /// <summary>Objects waiting to be taken.</summary>
-    public static int Count => Waiting.Count;
+    public static int Count => Held.Waiting.Count;
 
-    public static T Take() => Waiting.Count > 0 ? Waiting.Pop() : new T();
+    public static T Take() => Held.Waiting.Count > 0 ? Held.Waiting.Pop() : new T();
 
     /// <summary>Keeps the object for reuse; an object that can be disposed is disposed first, a null one ignored.</summary>
     public static void Give(T? item)
@@ -23,9 +29,9 @@ public static class ObjectPool<T>
         }
 
         (item as IDisposable)?.Dispose();
-        Waiting.Push(item);
+        Held.Waiting.Push(item);
     }
 
     /// <summary>Drops every waiting object.</summary>
-    public static void Clear() => Waiting.Clear();
+    public static void Clear() => Held.Waiting.Clear();
 }

@@ -9,42 +9,49 @@ namespace Game.App;
 /// </summary>
 public static class ProcessManager
 {
-    public static float Speed = 1f;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public float Speed = 1f;
+        public readonly List<IProcess> mProcesses = new();
+        public readonly List<IProcess> mTempProcesses = new();
+    }
 
-    private static readonly List<IProcess> mProcesses = new();
-    private static readonly List<IProcess> mTempProcesses = new();
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
-    public static IReadOnlyList<IProcess> Running => mProcesses;
+    public static float Speed { get => Held.Speed; set => Held.Speed = value; }
+
+    public static IReadOnlyList<IProcess> Running => Held.mProcesses;
 
     /// <summary>Starts the process and runs it, unless it runs already.</summary>
     public static void Add(IProcess process)
     {
-        if (mProcesses.Contains(process)) return;
+        if (Held.mProcesses.Contains(process)) return;
         process.Start();
-        mProcesses.Add(process);
+        Held.mProcesses.Add(process);
     }
 
     /// <summary>Starts the process even when it runs already (restarting it), and runs it.</summary>
     public static void AddAndForceStart(IProcess process)
     {
         process.Start();
-        if (!mProcesses.Contains(process)) mProcesses.Add(process);
+        if (!Held.mProcesses.Contains(process)) Held.mProcesses.Add(process);
     }
 
     public static void Remove(IProcess process)
     {
-        if (!mProcesses.Remove(process)) return;
+        if (!Held.mProcesses.Remove(process)) return;
         process.End();
     }
 
-    public static void RemoveWithoutEnd(IProcess process) => mProcesses.Remove(process);
+    public static void RemoveWithoutEnd(IProcess process) => Held.mProcesses.Remove(process);
 
     /// <summary>Takes out every running process of the id, without ending them.</summary>
-    public static void Remove(int processId) => mProcesses.RemoveAll(p => p is Process { ID: var id } && id == processId);
+    public static void Remove(int processId) => Held.mProcesses.RemoveAll(p => p is Process { ID: var id } && id == processId);
 
     public static bool TryFindFirst(int processId, out Process? process)
     {
-        foreach (var running in mProcesses)
+        foreach (var running in Held.mProcesses)
         {
             if (running is Process { ID: var id } found && id == processId)
             {
@@ -59,16 +66,16 @@ public static class ProcessManager
     /// <summary>One step of every running process; processes added or removed meanwhile take effect for the rest of this step.</summary>
     public static void Update()
     {
-        if (mProcesses.Count == 0) return;
-        mTempProcesses.Clear();
-        mTempProcesses.AddRange(mProcesses);
-        foreach (var process in mTempProcesses)
+        if (Held.mProcesses.Count == 0) return;
+        Held.mTempProcesses.Clear();
+        Held.mTempProcesses.AddRange(Held.mProcesses);
+        foreach (var process in Held.mTempProcesses)
         {
-            if (!mProcesses.Contains(process)) continue;
+            if (!Held.mProcesses.Contains(process)) continue;
             if (process.IsFinished())
             {
                 process.End();
-                mProcesses.Remove(process);
+                Held.mProcesses.Remove(process);
                 if (process is Process { NextProcess: { } next }) Add(next);
                 continue;
             }
@@ -76,16 +83,14 @@ public static class ProcessManager
             process.Update(delta);
             if (process is Process stepped) stepped.onUpdate?.Invoke(delta);
         }
-        mTempProcesses.Clear();
+        Held.mTempProcesses.Clear();
     }
-
-    static ProcessManager() => GameState.Register(Reset);
 
     /// <summary>Drops every process and restores normal speed; the game-wide reset runs it.</summary>
     internal static void Reset()
     {
-        mProcesses.Clear();
-        mTempProcesses.Clear();
+        Held.mProcesses.Clear();
+        Held.mTempProcesses.Clear();
         Speed = 1f;
     }
 }

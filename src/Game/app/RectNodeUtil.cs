@@ -6,15 +6,21 @@ namespace Game.App;
 
 public static class RectNodeUtil
 {
-    private static Canvas? _canvas;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public Canvas? _canvas;
+    }
+
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     /// <summary>The canvas of the scene object named "Canvas", looked up once and kept while it lives.</summary>
     public static Canvas? Canvas
     {
         get
         {
-            if (_canvas == null) _canvas = GameObject.Find("Canvas")?.GetComponent<Canvas>();
-            return _canvas;
+            if (Held._canvas == null) Held._canvas = GameObject.Find("Canvas")?.GetComponent<Canvas>();
+            return Held._canvas;
         }
     }
 

@@ -5,13 +5,14 @@ namespace Game.App;
 /// <summary>Class discovery by base class or attribute, and field reads by name.</summary>
 public static class ReflectionHelper
 {
-    private static Type[]? _clientTypes;
-
-    /// <summary>The client's classes in declaration order (metadata order of the game assembly).</summary>
-    private static Type[] ClientTypes => _clientTypes ??= typeof(ReflectionHelper).Assembly.GetTypes()
+    // The assembly's classes never change, so one list serves every host.
+    private static readonly Lazy<Type[]> LazyClientTypes = new(static () => typeof(ReflectionHelper).Assembly.GetTypes()
         .Where(t => t.IsClass)
         .OrderBy(t => t.MetadataToken)
-        .ToArray();
+        .ToArray());
+
+    /// <summary>The client's classes in declaration order (metadata order of the game assembly).</summary>
+    private static Type[] ClientTypes => LazyClientTypes.Value;
 
     public static bool IsSubClassOf(Type type, Type baseType)
     {

@@ -9,21 +9,27 @@ namespace Game.App;
 /// </summary>
 public static class RoutineManager
 {
-    private static readonly Dictionary<string, SteppedRoutine> routines = new(StringComparer.Ordinal);
-    private static RoutineProvider? _provider;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public readonly Dictionary<string, SteppedRoutine> routines = new(StringComparer.Ordinal);
+        public RoutineProvider? _provider;
+    }
+
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     private static RoutineProvider Provider
     {
         get
         {
-            if (_provider != null) return _provider!;
+            if (Held._provider != null) return Held._provider!;
             // Ids of a provider that is gone name routines that are gone with it.
-            routines.Clear();
+            Held.routines.Clear();
             var found = GameObject.Find(nameof(RoutineProvider));
-            if (found?.GetComponent<RoutineProvider>() is { } existing) return _provider = existing;
+            if (found?.GetComponent<RoutineProvider>() is { } existing) return Held._provider = existing;
             var go = new GameObject(nameof(RoutineProvider));
             EngineObject.DontDestroyOnLoad(go);
-            return _provider = go.AddComponent<RoutineProvider>();
+            return Held._provider = go.AddComponent<RoutineProvider>();
         }
     }
 
@@ -35,13 +41,13 @@ public static class RoutineManager
         Stop(id);
         var provider = Provider;
         var started = provider.Run(routine);
-        routines[id] = started;
+        Held.routines[id] = started;
         return started;
     }
 
     public static void Stop(string id)
     {
-        if (!routines.Remove(id, out var routine)) return;
-        if (_provider != null) _provider!.Stop(routine);
+        if (!Held.routines.Remove(id, out var routine)) return;
+        if (Held._provider != null) Held._provider!.Stop(routine);
     }
 }

@@ -16,9 +16,13 @@ public sealed class CipherSettings
 
     private const int BlockBytes = 16;
 
-    private static CipherSettings? current;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public CipherSettings? current;
+    }
 
-    static CipherSettings() => GameState.Register(static () => current = null);
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     public CipherSettings(string key, string iv, string? signSecret = null)
     {
@@ -39,8 +43,8 @@ public sealed class CipherSettings
     /// <summary>The settings in use: loaded from the assets folder on first read unless set before.</summary>
     public static CipherSettings Current
     {
-        get => current ??= Load(Path.Combine(Assets.Root, RelativePath));
-        set => current = value ?? throw new ArgumentNullException(nameof(value));
+        get => Held.current ??= Load(Path.Combine(Assets.Root, RelativePath));
+        set => Held.current = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Reads "cipherKey", "cipherIv" and, when present, "signSecret" from a protocol settings file.</summary>

@@ -13,7 +13,13 @@ namespace Game.Data;
 /// </summary>
 public static class DataTreeUpdater
 {
-    private static readonly List<string> nowPath = new();
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public readonly List<string> nowPath = new();
+    }
+
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     /// <summary>Stores the tree, converted to the type of the place it lands in, at the path.</summary>
     public static void Update(object root, string path, JsonValue? value)
@@ -173,7 +179,7 @@ public static class DataTreeUpdater
     }
 
     /// <summary>The segments walked so far, joined by ".".</summary>
-    internal static string PathToString() => string.Join('.', nowPath);
+    internal static string PathToString() => string.Join('.', Held.nowPath);
 
     /// <summary>A record that declares typed fields and is also a generic dictionary by inheritance.</summary>
     internal static bool IsHybirdDic(Type type) =>
@@ -201,7 +207,7 @@ public static class DataTreeUpdater
 
     private static object? Walk(object root, string path, out string last)
     {
-        nowPath.Clear();
+        Held.nowPath.Clear();
         string[] segments = path.Split('.');
         object? node = root;
         for (int i = 0; i < segments.Length - 1; i++)
@@ -244,7 +250,7 @@ public static class DataTreeUpdater
         var dictionary = (IDictionary)node;
         if (dictionary.Contains(segment))
         {
-            nowPath.Add(segment);
+            Held.nowPath.Add(segment);
             return dictionary[segment];
         }
 
@@ -252,12 +258,12 @@ public static class DataTreeUpdater
         if (!EmptyValueFactory.TryCreate(valueType, out object? child))
         {
             // No empty value of this type exists (text); the next step then meets an absent node.
-            nowPath.Add(segment);
+            Held.nowPath.Add(segment);
             return null;
         }
 
         dictionary[segment] = child;
-        nowPath.Add(segment);
+        Held.nowPath.Add(segment);
         return child;
     }
 
@@ -273,7 +279,7 @@ public static class DataTreeUpdater
             throw new DataTreePathException("path: " + PathToString() + " is list, now count is " + list.Count.ToString(CultureInfo.InvariantCulture) + ", but got index: " + index.ToString(CultureInfo.InvariantCulture));
         }
 
-        nowPath.Add(segment);
+        Held.nowPath.Add(segment);
         return list[index];
     }
 
@@ -287,7 +293,7 @@ public static class DataTreeUpdater
             field.SetValue(node, child);
         }
 
-        nowPath.Add(segment);
+        Held.nowPath.Add(segment);
         return child;
     }
 

@@ -9,9 +9,13 @@ namespace Game.Data;
 /// </summary>
 public static class EncryptionMgr
 {
-    private static PayloadCipher? cipher;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public PayloadCipher? cipher;
+    }
 
-    static EncryptionMgr() => GameState.Register(static () => cipher = null);
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     public static byte[] EncryptStringToBytes(string plainText) => Cipher.Encrypt(plainText);
 
@@ -73,13 +77,13 @@ public static class EncryptionMgr
     {
         get
         {
-            if (cipher == null)
+            if (Held.cipher == null)
             {
                 CipherSettings settings = CipherSettings.Current;
-                cipher = new PayloadCipher(settings.KeyBytes(), settings.IVBytes());
+                Held.cipher = new PayloadCipher(settings.KeyBytes(), settings.IVBytes());
             }
 
-            return cipher;
+            return Held.cipher;
         }
     }
 }

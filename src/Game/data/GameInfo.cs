@@ -20,9 +20,13 @@ public sealed class GameInfo
     private const string ItemKind = "item";
     private const string DailyKind = "daily";
 
-    private static GameInfo? _instance;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public GameInfo? _instance;
+    }
 
-    static GameInfo() => GameState.Register(static () => _instance = null);
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     /// <summary>The game login reply (roles, cookie); from the game login to the logout.</summary>
     public UserGameServerInfo? userGameServerInfo;
@@ -42,10 +46,10 @@ public sealed class GameInfo
         dailyManager = new DailyManager();
     }
 
-    public static GameInfo Instance => _instance ??= new GameInfo();
+    public static GameInfo Instance => Held._instance ??= new GameInfo();
 
     /// <summary>Replaces the shared instance (tests start from a fresh one); null starts afresh on next use.</summary>
-    internal static void Use(GameInfo? info) => _instance = info;
+    internal static void Use(GameInfo? info) => Held._instance = info;
 
     public int Gold => itemManager.GetItemCount(GoldId);
 

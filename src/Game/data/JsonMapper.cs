@@ -16,9 +16,13 @@ namespace Game.Data;
 /// </summary>
 public class JsonMapper
 {
-    private static JsonMapper? mInstance;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public JsonMapper? mInstance;
+    }
 
-    static JsonMapper() => GameState.Register(static () => mInstance = null);
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     private static readonly WrapperFactory DefaultFactory = static () => new JsonValue();
 
@@ -47,7 +51,7 @@ public class JsonMapper
     }
 
     /// <summary>The shared instance for the main thread, made on first read.</summary>
-    public static JsonMapper Instance => mInstance ??= new JsonMapper();
+    public static JsonMapper Instance => Held.mInstance ??= new JsonMapper();
 
     /// <summary>A writer with the mapper's number forms: doubles with at most 15 significant digits.</summary>
     public static JsonWriter CreateWriter() => new() { DoubleSignificantDigits = 15 };

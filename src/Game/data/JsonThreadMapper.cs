@@ -5,10 +5,14 @@ namespace Game.Data;
 /// <summary>The mapper for threads other than the main one; its shared instance keeps its own caches and writer.</summary>
 public sealed class JsonThreadMapper : JsonMapper
 {
-    private static JsonThreadMapper? mInstance;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public JsonThreadMapper? mInstance;
+    }
 
-    static JsonThreadMapper() => GameState.Register(static () => mInstance = null);
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     /// <summary>The shared instance for other threads, made on first read.</summary>
-    public static new JsonThreadMapper Instance => mInstance ??= new JsonThreadMapper();
+    public static new JsonThreadMapper Instance => Held.mInstance ??= new JsonThreadMapper();
 }

@@ -13,9 +13,13 @@ namespace Game.Data;
 public sealed class StaticData
 {
     private const string ResourceFolder = "StaticData/";
-    private static StaticData? _instance;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public StaticData? _instance;
+    }
 
-    static StaticData() => GameState.Register(static () => _instance = null);
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     private readonly Func<string, string?> localSource;
     private readonly Dictionary<string, string> networkQamTableStringDic = new(StringComparer.Ordinal);
@@ -34,10 +38,10 @@ public sealed class StaticData
         this.localSource = localSource;
     }
 
-    public static StaticData Instance => _instance ??= new StaticData();
+    public static StaticData Instance => Held._instance ??= new StaticData();
 
     /// <summary>Replaces the shared instance (tests install tables of their own); null starts afresh on next use.</summary>
-    internal static void Use(StaticData? data) => _instance = data;
+    internal static void Use(StaticData? data) => Held._instance = data;
 
     public bool IsNetworkMode => isNetowrkModle;
 

@@ -9,7 +9,7 @@ namespace Game.Data;
 internal static class TableKey
 {
     private const int CacheLimit = 8192;
-    private static readonly Dictionary<int, string> Texts = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> Texts = new();
 
     public static string Of(int key)
     {

@@ -171,7 +171,7 @@ public class CookDetails : MonoBehaviour
         CookImage.enabled = false;
         CookIcon.enabled = true;
         var texture = await CookArt.LoadIconAsync(data.Icon);
-        if (version != _iconVersion || this == null || texture == null) return;
+        if (version != _iconVersion || texture == null) return;
         CookIcon.texture = texture;
         CookIcon.SetNativeSize();
     }

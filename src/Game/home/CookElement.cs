@@ -89,7 +89,7 @@ public class CookElement : ViewNode
     private async Task ShowIconAsync(string? icon, int version)
     {
         var texture = await CookArt.LoadIconAsync(icon);
-        if (version != _showVersion || texture == null || this == null) return;
+        if (version != _showVersion || texture == null) return;
         IconImage.texture = texture;
     }
 

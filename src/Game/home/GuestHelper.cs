@@ -11,14 +11,19 @@ namespace Game.Home;
 public static class GuestHelper
 {
     private static readonly Func<int, int> RandomPick = static count => Random.Shared.Next(count);
-    private static Dictionary<int, List<int>>? mGuestChatMap;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public Dictionary<int, List<int>>? mGuestChatMap;
+        public Func<int, int> Pick = RandomPick;
+    }
 
-    static GuestHelper() => GameState.Register(static () => (mGuestChatMap, Pick) = (null, RandomPick));
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     private static List<long> Guest => GameInfo.Instance.userInfo?.guest ?? new List<long>();
 
     /// <summary>Picks a position in [0, count); tests put their own choice here.</summary>
-    internal static Func<int, int> Pick { get; set; } = RandomPick;
+    internal static Func<int, int> Pick { get => Held.Pick; set => Held.Pick = value; }
 
     public static int GetGuestId()
     {
@@ -45,13 +50,13 @@ public static class GuestHelper
     public static string GetRandomChat(int guestId)
     {
         InitChatMap();
-        if (!mGuestChatMap!.TryGetValue(guestId, out var lines) || lines.Count == 0) return "";
+        if (!Held.mGuestChatMap!.TryGetValue(guestId, out var lines) || lines.Count == 0) return "";
         return StaticData.Instance.GuestSpeakTable[lines[Pick(lines.Count)]].guestName ?? "";
     }
 
     public static void InitChatMap()
     {
-        if (mGuestChatMap is not null) return;
+        if (Held.mGuestChatMap is not null) return;
         var map = new Dictionary<int, List<int>>();
         foreach (var row in StaticData.Instance.GuestSpeakTable.RowList)
         {
@@ -61,7 +66,7 @@ public static class GuestHelper
                 list.Add(row.id);
             }
         }
-        mGuestChatMap = map;
+        Held.mGuestChatMap = map;
     }
 
     /// <summary>Bit k names guest k + 1. The sign bit is read as bit 31 like any other, so it names guest 32.</summary>
@@ -76,5 +81,5 @@ public static class GuestHelper
         return guests;
     }
 
-    internal static void ResetForTests() => mGuestChatMap = null;
+    internal static void ResetForTests() => Held.mGuestChatMap = null;
 }

@@ -58,9 +58,15 @@ public class GuestUnit : MonoBehaviour
     /// <summary>Picks a position in [0, count); tests put their own choice here.</summary>
     private static readonly Func<int, int> RandomPick = static count => System.Random.Shared.Next(count);
 
-    internal static Func<int, int> Pick { get; set; } = RandomPick;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public Func<int, int> Pick = RandomPick;
+    }
 
-    static GuestUnit() => GameState.Register(static () => Pick = RandomPick);
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
+
+    internal static Func<int, int> Pick { get => Held.Pick; set => Held.Pick = value; }
 
     private T Find<T>(string path) where T : class =>
         CodeLinkerUtil.FindByPath(transform, path)!.GetComponent<T>()
@@ -81,7 +87,7 @@ public class GuestUnit : MonoBehaviour
         var icon = StaticData.Instance.ItemTable.TryGet(GetFaverItem(row.id), null)?.icon
             ?? GetFaverItem(row.id).ToString(CultureInfo.InvariantCulture);
         var texture = await ItemArt.LoadIconAsync(icon);
-        if (version == _giftVersion && this != null) GiftRawImage.texture = texture;
+        if (version == _giftVersion) GiftRawImage.texture = texture;
     }
 
     public void RefreshGuest(int guestId)
@@ -117,7 +123,8 @@ public class GuestUnit : MonoBehaviour
         return wishes[0].give;
     }
 
-    public void OnTap() => StartRoutine(OnTapAsync);
+    // Not the yard's own routine: opening the list hides the yard, and the choice must still come back here.
+    public void OnTap() => Routine.Run(OnTapAsync);
 
     internal async Task OnTapAsync()
     {

@@ -43,7 +43,14 @@ public class MainPage : Page
     private Image? _mask;
     private readonly Dictionary<string, GameObject> buildingDic = new(StringComparer.Ordinal);
     private int lastAdWatchedTimes;
-    private static bool firstEnterMainPage = true;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public bool firstEnterMainPage = true;
+    }
+
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
+
     private string cur_building_path = string.Empty;
     private GameObject? building;
     private bool inYard = true;
@@ -133,9 +140,9 @@ public class MainPage : Page
 
     public override void OnNavigatedTo(object? param)
     {
-        if (firstEnterMainPage)
+        if (Held.firstEnterMainPage)
         {
-            firstEnterMainPage = false;
+            Held.firstEnterMainPage = false;
             NativeBridge.SyncCall("WmAdManager", "VeylEvent", null);
         }
         if (ShowAnim)
@@ -314,6 +321,4 @@ public class MainPage : Page
         await ADManager.Stuff.SureAtLeastAdLoaded();
         Debug.Log(await ADManager.Stuff.ShowNextAdAsync() ? "发奖励" : "不发奖励");
     }
-
-    static MainPage() => GameState.Register(static () => firstEnterMainPage = true);
 }

@@ -18,20 +18,28 @@ public static class ItemHelper
     public const string ItemInfoPageName = "ItemInfoPage";
     public const string ItemInfoReelPageName = "ItemInfoReelPage";
 
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public readonly HashSet<int> firstMetItems = new();
+        public Func<bool>? IsInForceGuide;
+    }
+
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
+
     // Scrolls and specialities whose first piece arrived in this run and whose detail was not opened yet;
     // memory only, by design.
-    private static readonly HashSet<int> firstMetItems = new();
 
     /// <summary>
     /// Whether the forced part of the tutorial runs; detail pages stay shut meanwhile. The tutorial installs it.
     /// </summary>
-    public static Func<bool>? IsInForceGuide;
+    public static Func<bool>? IsInForceGuide { get => Held.IsInForceGuide; set => Held.IsInForceGuide = value; }
 
-    public static bool isFirstMet(int id) => firstMetItems.Contains(id);
+    public static bool isFirstMet(int id) => Held.firstMetItems.Contains(id);
 
-    public static bool HasFirstMetItem => firstMetItems.Count > 0;
+    public static bool HasFirstMetItem => Held.firstMetItems.Count > 0;
 
-    public static IReadOnlyCollection<int> FirstMetItems => firstMetItems;
+    public static IReadOnlyCollection<int> FirstMetItems => Held.firstMetItems;
 
     /// <summary>Removes null entries and entries of id 0 from the very list given.</summary>
     public static void FilterInvalidItem(List<ItemMode>? items)
@@ -124,7 +132,7 @@ public static class ItemHelper
         foreach (var item in items)
         {
             var type = item.Data.id / 1000;
-            if ((type is (int)ITEM_TYPE.CALLIGRAPH or (int)ITEM_TYPE.SPECIALTY) && item.CollectedPiece == 1) firstMetItems.Add(item.id);
+            if ((type is (int)ITEM_TYPE.CALLIGRAPH or (int)ITEM_TYPE.SPECIALTY) && item.CollectedPiece == 1) Held.firstMetItems.Add(item.id);
         }
         if (items.Count > 3) OpenRewardPage<GetItemsPage>(items);
         else if (items.Count > 0) OpenRewardPage<GetItemPage>(items);
@@ -165,16 +173,8 @@ public static class ItemHelper
             }
         }
         await OpenDetail(isScroll ? ItemInfoReelPageName : ItemInfoPageName, im);
-        firstMetItems.Remove(im.id);
+        Held.firstMetItems.Remove(im.id);
     }
 
     private static Task OpenDetail(string pageName, ItemMode im) => UIEngine.Stuff.ForwardOrBackTo(pageName, im);
-
-    static ItemHelper() => GameState.Register(Reset);
-
-    private static void Reset()
-    {
-        firstMetItems.Clear();
-        IsInForceGuide = null;
-    }
 }

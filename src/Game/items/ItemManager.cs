@@ -17,7 +17,7 @@ public sealed class ItemManager
 {
     private const string All = "*";
 
-    private static readonly Dictionary<string, FieldInfo?> LevelColumns = new(StringComparer.Ordinal);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, FieldInfo?> LevelColumns = new(StringComparer.Ordinal);
 
     private readonly OrderedDictionary<string, ItemInfo> instanceIdDic = new(StringComparer.Ordinal);
     private readonly Func<UserData?> roleRecord;

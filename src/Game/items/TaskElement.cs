@@ -101,6 +101,7 @@ public class TaskElement : MonoBehaviour
     {
         if (row is null) return;
         var id = Id;
-        StartRoutine(() => TaskManager.Instance.ReceiveTask(id));
+        // The claim is a command whose reply the game applies whatever becomes of the row.
+        Routine.Run(() => TaskManager.Instance.ReceiveTask(id));
     }
 }

@@ -107,7 +107,8 @@ public class TaskPage : Page
     /// <summary>The final-gift button.</summary>
     public void OnReceiveTaskGift()
     {
-        if (FinalGiftClaimable) StartRoutine(() => TaskManager.Instance.ReceiveTask(TaskManager.Instance.LastTaskID));
+        // The claim is a command whose reply the game applies whatever becomes of the page.
+        if (FinalGiftClaimable) Routine.Run(() => TaskManager.Instance.ReceiveTask(TaskManager.Instance.LastTaskID));
         else DialogManager.Comfirm(Localization.Get("message"), Localization.Get("task_data_conflict"));
     }
 
@@ -116,7 +117,8 @@ public class TaskPage : Page
     {
         var table = StaticData.Instance.TaskDailyTable;
         var gift = table[TaskManager.Instance.LastTaskID].item is { Count: > 0 } items ? items[0] : null;
-        if (gift is not null) StartRoutine(() => UIEngine.Stuff.ForwardOrBackToAsync<ItemGroupPage>(gift));
+        // Opening the gift's page may hide this one; the opening still finishes.
+        if (gift is not null) Routine.Run(() => UIEngine.Stuff.ForwardOrBackToAsync<ItemGroupPage>(gift));
     }
 
     public void OnElementSyc(RectTransform trans, object? data)

@@ -9,8 +9,8 @@ namespace Game.Native;
 /// </summary>
 internal static class BridgeHandlers
 {
-    private static readonly Dictionary<string, Type?> classes = new(StringComparer.Ordinal);
-    private static readonly Dictionary<(Type, string), MethodInfo?> methods = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Type?> classes = new(StringComparer.Ordinal);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), MethodInfo?> methods = new();
 
     public static Type? FindClass(string qualifiedName)
     {

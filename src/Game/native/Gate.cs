@@ -7,8 +7,14 @@ namespace Game.Native;
 /// <summary>The in-process gate: stands in for the native side by calling the handler classes of the group BridgeClasses.</summary>
 public static class Gate
 {
-    private static int upstreamCallCount;
-    private static readonly Dictionary<string, Action<string?>> upstreamCallDic = new(StringComparer.Ordinal);
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public int upstreamCallCount;
+        public readonly Dictionary<string, Action<string?>> upstreamCallDic = new(StringComparer.Ordinal);
+    }
+
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     private static void Log(string line) => Debug.Log("[Gate] " + line);
 
@@ -77,17 +83,17 @@ public static class Gate
 
     public static void UpstreamCall(string? clazz, string? method, string? arg, Action<string?> callback)
     {
-        upstreamCallCount++;
-        var id = "d" + upstreamCallCount.ToString(CultureInfo.InvariantCulture);
+        Held.upstreamCallCount++;
+        var id = "d" + Held.upstreamCallCount.ToString(CultureInfo.InvariantCulture);
         Log("-> upstream call [" + id + "] " + clazz + "." + method + " " + arg);
-        upstreamCallDic[id] = callback;
+        Held.upstreamCallDic[id] = callback;
         NativeBridge.OnUpstreamCall(id, clazz, method, arg);
     }
 
     public static void OnUpstreamCallReturn(string? callId, string? result)
     {
         Log("-> upstream call [" + callId + "] returns " + result);
-        if (callId is not null && upstreamCallDic.Remove(callId, out var callback)) callback(result);
+        if (callId is not null && Held.upstreamCallDic.Remove(callId, out var callback)) callback(result);
     }
 
     private static System.Reflection.MethodInfo? Find(string? clazzName, string? methodName)
@@ -102,13 +108,5 @@ public static class Gate
         var method = methodName is null ? null : BridgeHandlers.FindMethod(type, methodName);
         if (method is null) Log("method " + methodName + " not found in " + clazzName);
         return method;
-    }
-
-    static Gate() => GameState.Register(Reset);
-
-    private static void Reset()
-    {
-        upstreamCallCount = 0;
-        upstreamCallDic.Clear();
     }
 }

@@ -14,9 +14,15 @@ public static class NativeBridge
     /// <summary>Seconds an asynchronous call may stay unanswered before <see cref="InvokeCallAsync"/> fails.</summary>
     public const float DefaultCallTimeout = 30f;
 
-    private static int callCount;
-    private static readonly Dictionary<string, Action<string>> callReturnListenerDic = new(StringComparer.Ordinal);
-    private static bool started;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public int callCount;
+        public readonly Dictionary<string, Action<string>> callReturnListenerDic = new(StringComparer.Ordinal);
+        public bool started;
+    }
+
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     /// <summary>The gate of this platform; Android and iPhone need their native sides, the desktop runs in-process.</summary>
     public static GateType PlatformGate => Application.platform switch
@@ -28,8 +34,8 @@ public static class NativeBridge
 
     private static void EnsureStarted()
     {
-        if (started) return;
-        started = true;
+        if (Held.started) return;
+        Held.started = true;
         NativeBridgeReceiver.Ensure();
     }
 
@@ -52,14 +58,14 @@ public static class NativeBridge
     public static string InvokeCall(string? clazz, string? method, string? arg, Action<string>? onReturn)
     {
         EnsureStarted();
-        callCount++;
-        var id = callCount.ToString(CultureInfo.InvariantCulture);
+        Held.callCount++;
+        var id = Held.callCount.ToString(CultureInfo.InvariantCulture);
         // Stored before the gate runs: the in-process gate answers within the call.
-        if (onReturn is not null) callReturnListenerDic[id] = onReturn;
+        if (onReturn is not null) Held.callReturnListenerDic[id] = onReturn;
         var gate = PlatformGate;
         if (gate != GateType.InProcess)
         {
-            callReturnListenerDic.Remove(id);
+            Held.callReturnListenerDic.Remove(id);
             throw Unsupported(gate);
         }
         Gate.OnCall(id, clazz, method, arg);
@@ -78,7 +84,7 @@ public static class NativeBridge
         {
             TimerManager.Stuff.ScheduleTimer(timeoutSeconds, () =>
             {
-                if (!callReturnListenerDic.Remove(id)) return;
+                if (!Held.callReturnListenerDic.Remove(id)) return;
                 source.TrySetException(new TimeoutException("[NativeBrige] " + clazz + "." + method + " not answered within " + timeoutSeconds.ToString(CultureInfo.InvariantCulture) + "s"));
             }, false, "");
         }
@@ -96,7 +102,7 @@ public static class NativeBridge
     /// <summary>An answer from the native side: the listener of the id runs once; unknown ids are dropped.</summary>
     public static void OnCallReturn(string? id, string? ret)
     {
-        if (id is null || !callReturnListenerDic.Remove(id, out var listener)) return;
+        if (id is null || !Held.callReturnListenerDic.Remove(id, out var listener)) return;
         listener(ret ?? "");
     }
 
@@ -168,13 +174,4 @@ public static class NativeBridge
     // This build carries no Java or iPhone side; those gates exist only in phone builds.
     private static InvalidOperationException Unsupported(GateType gate) =>
         new("unsupport platform: " + Application.platform + " (gate " + gate + ")");
-
-    static NativeBridge() => GameState.Register(Reset);
-
-    private static void Reset()
-    {
-        callCount = 0;
-        callReturnListenerDic.Clear();
-        started = false;
-    }
 }

@@ -4,8 +4,8 @@ namespace Game.Native;
 /// <summary>
 /// A loaded advert of the desktop stand-in of the rewarded-video SDK. Showing it opens the full-screen
 /// <see cref="AdVideoFloating"/>; when the player closes it, the SDK's events follow in the order a phone sends
-/// them: show, video complete, reward verify, close. A video watched to its end is first reported to the game
-/// server the way the advert network's own server reports it.
+/// them: show, video complete, reward verify, close. The video goes through the advert network's stand-in
+/// (<see cref="AdNetworkRound"/>), which credits a video watched to its end before the events come.
 /// </summary>
 public sealed class RewardVideoAd
 {
@@ -13,14 +13,7 @@ public sealed class RewardVideoAd
 
     public void SetRewardAdInteractionListener(RewardAdInteractionListener value) => listener = value;
 
-    public void ShowRewardVideoAd() => AdVideoFloating.Play(OnPlayed);
-
-    private void OnPlayed(bool watchedToEnd)
-    {
-        // The network pays the game server before the SDK reports the reward, as a phone's network does.
-        if (watchedToEnd) AdNetworkCallback.Report(() => Deliver(true));
-        else Deliver(false);
-    }
+    public void ShowRewardVideoAd() => AdNetworkRound.Play(Deliver);
 
     private void Deliver(bool watchedToEnd)
     {

@@ -16,10 +16,16 @@ public static class GameNetwork
 {
     private const string BlockTag = "GameNetwork";
 
-    /// <summary>True while the suspended-request dialog waits for the user.</summary>
-    public static bool waiteUserHandleSuspend;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public bool waiteUserHandleSuspend;
+    }
 
-    static GameNetwork() => GameState.Register(static () => waiteUserHandleSuspend = false);
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
+
+    /// <summary>True while the suspended-request dialog waits for the user.</summary>
+    public static bool waiteUserHandleSuspend { get => Held.waiteUserHandleSuspend; set => Held.waiteUserHandleSuspend = value; }
 
     /// <summary>Adds one handler to each hook of the request layer; the launch calls it once, before any request.</summary>
     public static void Init()

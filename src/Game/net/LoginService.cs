@@ -7,10 +7,16 @@ namespace Game.Net;
 /// <summary>The platform login of one branch ("guest", "weixin", "apple") and the account lists fetched after it.</summary>
 public static class LoginService
 {
-    /// <summary>Gives the login token of an external branch; the login page registers it when it is made.</summary>
-    public static Func<string, Task<string>>? GetThirdLoginAccessTokenAsync { get; set; }
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public Func<string, Task<string>>? GetThirdLoginAccessTokenAsync;
+    }
 
-    static LoginService() => GameState.Register(static () => GetThirdLoginAccessTokenAsync = null);
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
+
+    /// <summary>Gives the login token of an external branch; the login page registers it when it is made.</summary>
+    public static Func<string, Task<string>>? GetThirdLoginAccessTokenAsync { get => Held.GetThirdLoginAccessTokenAsync; set => Held.GetThirdLoginAccessTokenAsync = value; }
 
     /// <summary>Logs in to the platform, records the account, then stores the server list, bind list and configuration list.</summary>
     public static async Task Login(string branch, string? customGuestId)

@@ -12,16 +12,22 @@ namespace Game.Net;
 /// </summary>
 public static class NetworkRegisterManager
 {
-    private static Dictionary<Type, NetworkRegister>? dic;
-    private static string? _gameServer;
-    private static string? _platformServer;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public Dictionary<Type, NetworkRegister>? dic;
+        public string? _gameServer;
+        public string? _platformServer;
+    }
+
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     /// <summary>The platform server's base address; may hold "{0}" for a request's URL parameter.</summary>
     public static string PlatformServer
     {
         set
         {
-            _platformServer = value;
+            Held._platformServer = value;
             Debug.Log("[NetworkRegisterManager] Platform server has been set to: " + value);
             RegisterPlatformHttpCommand();
         }
@@ -30,16 +36,16 @@ public static class NetworkRegisterManager
     /// <summary>The game server's base address: the chosen server's address + "/s" + its id.</summary>
     public static string GameServerUrl
     {
-        get => _gameServer ?? string.Empty;
+        get => Held._gameServer ?? string.Empty;
         set
         {
-            _gameServer = value;
+            Held._gameServer = value;
             Debug.Log("[NetworkRegisterManager] Game server has been set to: " + value);
             RegisterGameHttpCommand();
         }
     }
 
-    private static Dictionary<Type, NetworkRegister> Registers => dic ??= CreateRegisters();
+    private static Dictionary<Type, NetworkRegister> Registers => Held.dic ??= CreateRegisters();
 
     public static void RegisterCommand(Enum id, ServerType serverType, string urlPostFix)
     {
@@ -48,15 +54,6 @@ public static class NetworkRegisterManager
     }
 
     public static T? Get<T>() where T : NetworkRegister => Registers.TryGetValue(typeof(T), out var register) ? (T)register : null;
-
-    static NetworkRegisterManager() => GameState.Register(ResetServers);
-
-    /// <summary>Forgets both base addresses; the registers themselves stay.</summary>
-    private static void ResetServers()
-    {
-        _gameServer = null;
-        _platformServer = null;
-    }
 
     private static void RegisterGameHttpCommand()
     {
@@ -70,8 +67,8 @@ public static class NetworkRegisterManager
 
     private static string ServerTypeToURL(ServerType type) => type switch
     {
-        ServerType.Game => _gameServer ?? throw new InvalidOperationException("[NetworkRegisterManager] gameServerUrl not set yet, set GameHttp.gameServerUrl after user select game server"),
-        ServerType.Platform => _platformServer ?? throw new InvalidOperationException("[NetworkRegisterManager] platformServerUrl not set yet, use GameHttp.platformServerUrl to set"),
+        ServerType.Game => Held._gameServer ?? throw new InvalidOperationException("[NetworkRegisterManager] gameServerUrl not set yet, set GameHttp.gameServerUrl after user select game server"),
+        ServerType.Platform => Held._platformServer ?? throw new InvalidOperationException("[NetworkRegisterManager] platformServerUrl not set yet, use GameHttp.platformServerUrl to set"),
         _ => throw new InvalidOperationException("Unknown serverType: " + type),
     };
 

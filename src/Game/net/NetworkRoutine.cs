@@ -13,9 +13,13 @@ namespace Game.Net;
 /// </summary>
 public sealed class NetworkRoutine
 {
-    private static int sq = 1;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public int sq = 1;
+    }
 
-    static NetworkRoutine() => GameState.Register(static () => sq = 1);
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     private readonly NetworkManager manager;
 
@@ -64,7 +68,7 @@ public sealed class NetworkRoutine
         commandInfo = cmd ?? throw new ArgumentNullException(nameof(cmd));
         url = requestUrl ?? throw new ArgumentNullException(nameof(requestUrl));
         this.arg = arg ?? new Dictionary<string, string>(StringComparer.Ordinal);
-        net_id = sq++;
+        net_id = Held.sq++;
         this.isBlock = isBlock;
         this.hideReply = hideReply;
         this.successCallback = successCallback;

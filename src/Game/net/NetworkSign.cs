@@ -11,19 +11,22 @@ namespace Game.Net;
 /// </summary>
 public static class NetworkSign
 {
-    private static string? _secret;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public string? _secret;
+    }
+
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     /// <summary>The signing secret; read from the protocol settings on first use.</summary>
     internal static string secret
     {
-        get => _secret ??= CipherSettings.Current.SignSecret is { Length: > 0 } value
+        get => Held._secret ??= CipherSettings.Current.SignSecret is { Length: > 0 } value
             ? value
             : throw new InvalidOperationException("The protocol settings name no \"signSecret\"; requests cannot be signed.");
-        set => _secret = value ?? throw new ArgumentNullException(nameof(value));
+        set => Held._secret = value ?? throw new ArgumentNullException(nameof(value));
     }
-
-    /// <summary>Forgets the secret, so the next signature reads the settings again.</summary>
-    static NetworkSign() => GameState.Register(static () => _secret = null);
 
     /// <summary>The "_verify_sign" value for the parameter text <paramref name="plaintext"/>.</summary>
     public static string ComputeSign(string plaintext)

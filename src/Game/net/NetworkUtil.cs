@@ -19,10 +19,14 @@ public static class NetworkUtil
 
     public static readonly DateTime UnixTimestamp = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
-    private static JsonMapper? _main_json_mapper;
-    private static JsonMapper? _sub_json_mapper;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public JsonMapper? _main_json_mapper;
+        public JsonMapper? _sub_json_mapper;
+    }
 
-    static NetworkUtil() => GameState.Register(static () => (_main_json_mapper, _sub_json_mapper) = (null, null));
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     /// <summary>
     /// The fields ordered by name with an ordinal comparison. For every name the client sends this is the order a
@@ -97,9 +101,9 @@ public static class NetworkUtil
     }
 
     /// <summary>The mapper every reply is read with.</summary>
-    public static JsonMapper MainJasonMapper() => _main_json_mapper ??= new JsonMapper();
+    public static JsonMapper MainJasonMapper() => Held._main_json_mapper ??= new JsonMapper();
 
-    public static JsonMapper SubJasonMapper() => _sub_json_mapper ??= new JsonMapper();
+    public static JsonMapper SubJasonMapper() => Held._sub_json_mapper ??= new JsonMapper();
 
     public static object? ToObject(Type type, string json)
     {

@@ -24,7 +24,16 @@ public sealed class ServerTime : IUpdatable
     private const float TickSeconds = 1f;
 
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
-    private static ServerTime? _instance;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public ServerTime? _instance;
+        public TimeUpdateCallBack? SecondUpdateEvent;
+        public TimeUpdateCallBack? HourUpdateEvent;
+        public TimeUpdateCallBack? DayUpdateEvent;
+    }
+
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     private readonly List<AlarmData> alarmClock = new();
     // Double rather than float: a float of seconds since start loses whole milliseconds after a few hours.
@@ -45,18 +54,31 @@ public sealed class ServerTime : IUpdatable
     {
         get
         {
-            if (_instance is not null) return _instance;
-            _instance = new ServerTime();
-            UpdateManager.Stuff.Add(_instance);
-            return _instance;
+            var held = Held;
+            if (held._instance is not null) return held._instance;
+            held._instance = new ServerTime();
+            UpdateManager.Stuff.Add(held._instance);
+            return held._instance;
         }
     }
 
-    public static event TimeUpdateCallBack? SecondUpdateEvent;
+    public static event TimeUpdateCallBack? SecondUpdateEvent
+    {
+        add => Held.SecondUpdateEvent += value;
+        remove => Held.SecondUpdateEvent -= value;
+    }
 
-    public static event TimeUpdateCallBack? HourUpdateEvent;
+    public static event TimeUpdateCallBack? HourUpdateEvent
+    {
+        add => Held.HourUpdateEvent += value;
+        remove => Held.HourUpdateEvent -= value;
+    }
 
-    public static event TimeUpdateCallBack? DayUpdateEvent;
+    public static event TimeUpdateCallBack? DayUpdateEvent
+    {
+        add => Held.DayUpdateEvent += value;
+        remove => Held.DayUpdateEvent -= value;
+    }
 
     /// <summary>The server's wall-clock time now, to whole milliseconds.</summary>
     public static DateTime Now => Instance.CurrentTime();
@@ -69,16 +91,14 @@ public sealed class ServerTime : IUpdatable
 
     public DateTime LastSyncTime => lastServerTime;
 
-    static ServerTime() => GameState.Register(Reset);
-
     /// <summary>Forgets the clock and its listeners; the next read starts an unsynced one on the current host's clock.</summary>
     internal static void Reset()
     {
-        if (_instance is not null && UpdateManager.Exists) UpdateManager.Stuff.Remove(_instance);
-        _instance = null;
-        SecondUpdateEvent = null;
-        HourUpdateEvent = null;
-        DayUpdateEvent = null;
+        if (Held._instance is not null && UpdateManager.Exists) UpdateManager.Stuff.Remove(Held._instance);
+        Held._instance = null;
+        Held.SecondUpdateEvent = null;
+        Held.HourUpdateEvent = null;
+        Held.DayUpdateEvent = null;
     }
 
     /// <summary>
@@ -283,14 +303,14 @@ public sealed class ServerTime : IUpdatable
         if (t < TickSeconds) return;
         t = 0;
         var now = Now;
-        SecondUpdateEvent?.Invoke(now);
+        Held.SecondUpdateEvent?.Invoke(now);
         if (now.Minute != curServerTime.Minute)
         {
             RunDueAlarms(now);
             if (now.Hour != curServerTime.Hour)
             {
-                HourUpdateEvent?.Invoke(now);
-                if (now.Hour == switchDayHour) DayUpdateEvent?.Invoke(now);
+                Held.HourUpdateEvent?.Invoke(now);
+                if (now.Hour == switchDayHour) Held.DayUpdateEvent?.Invoke(now);
             }
         }
         curServerTime = now;

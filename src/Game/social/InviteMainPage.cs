@@ -64,8 +64,8 @@ public class InviteMainPage : Page
             case "help": ui.Forward<InviteRulePage>(); break;
             case "back": ui.Back(); break;
             case "copy":
-                Copy.CopyTextToClipboard(InviteCode.text ?? "");
-                PopViewManager.Stuff.ShowBasePopView(Localization.Get("copy_suc"), 2f);
+                // Success is only claimed for a text that is really on the clipboard.
+                if (Copy.CopyTextToClipboard(InviteCode.text ?? "")) PopViewManager.Stuff.ShowBasePopView(Localization.Get("copy_suc"), 2f);
                 break;
             case "test": ui.Forward<PursePage>(); break;
         }

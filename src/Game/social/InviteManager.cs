@@ -45,12 +45,14 @@ public sealed class InviteManager : StuffObject<InviteManager>
         }
     }
 
-    /// <summary>rate × rmb in single precision, truncated toward zero.</summary>
-    public int RmbToGold(float rmb)
-    {
-        float product = RmbExchangeRate * rmb;
-        return (int)product;
-    }
+    /// <summary>rate × rmb, truncated toward zero.</summary>
+    public int RmbToGold(float rmb) => TruncatedGold(RmbExchangeRate, rmb);
+
+    /// <summary>
+    /// The product of the two figures as they read (a single-precision value's seven digits), truncated: in binary
+    /// 0.39 × 10000 falls just short of 3900, and truncating that showed 3899 beside a rounded balance of 3900.
+    /// </summary>
+    private static int TruncatedGold(float rate, float rmb) => (int)decimal.Truncate((decimal)rate * (decimal)rmb);
 
     /// <summary>The balance cut to whole fen.</summary>
     public float MyIncomeDisplayCount
@@ -102,11 +104,7 @@ public sealed class InviteManager : StuffObject<InviteManager>
 
     public int PotentialInviteIncomeAsGold
     {
-        get
-        {
-            float gold = potentialInviteIncome * RmbExchangeRate;
-            return (int)gold;
-        }
+        get => TruncatedGold(RmbExchangeRate, potentialInviteIncome);
     }
 
     public List<ItemMode> GetInvitedGift() => ItemHelper.UnpackItem(new ItemMode((int)Base("inviteReturnItems"), 0, false), false);

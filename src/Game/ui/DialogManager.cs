@@ -9,19 +9,25 @@ namespace Game.UI;
 /// </summary>
 public static class DialogManager
 {
-    private static readonly Queue<DialogTask> dialogTaskQueue = new();
-    private static Func<object, Task<bool>>? AskImplementAsync;
-    private static Task? task;
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public readonly Queue<DialogTask> dialogTaskQueue = new();
+        public Func<object, Task<bool>>? AskImplementAsync;
+        public Task? task;
+    }
 
-    public static bool IsReady => AskImplementAsync is not null;
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
-    public static void Init(Func<object, Task<bool>> AskImpletmentAsync) => AskImplementAsync = AskImpletmentAsync;
+    public static bool IsReady => Held.AskImplementAsync is not null;
+
+    public static void Init(Func<object, Task<bool>> AskImpletmentAsync) => Held.AskImplementAsync = AskImpletmentAsync;
 
     public static Task<bool> AskAsync(object param)
     {
-        if (AskImplementAsync is null) throw new InvalidOperationException("ShowDialogAsync not implement, forget to calll DiaogManager.Init?");
+        if (Held.AskImplementAsync is null) throw new InvalidOperationException("ShowDialogAsync not implement, forget to calll DiaogManager.Init?");
         var source = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-        dialogTaskQueue.Enqueue(new DialogTask(source, param));
+        Held.dialogTaskQueue.Enqueue(new DialogTask(source, param));
         Routine.Run(ShowAllDialogInfoSingleAsync);
         return source.Task;
     }
@@ -33,27 +39,27 @@ public static class DialogManager
 
     private static async Task ShowAllDialogInfoSingleAsync()
     {
-        task ??= ShowAllDialogInfoAsync();
+        Held.task ??= ShowAllDialogInfoAsync();
         try
         {
-            await task;
+            await Held.task;
         }
         finally
         {
             // A failed runner must not stay registered, or every later request would wait on it forever.
-            if (task is { IsCompleted: true }) task = null;
+            if (Held.task is { IsCompleted: true }) Held.task = null;
         }
     }
 
     private static async Task ShowAllDialogInfoAsync()
     {
-        while (dialogTaskQueue.Count > 0)
+        while (Held.dialogTaskQueue.Count > 0)
         {
-            var next = dialogTaskQueue.Dequeue();
+            var next = Held.dialogTaskQueue.Dequeue();
             bool answer;
             try
             {
-                answer = await AskImplementAsync!(next.param);
+                answer = await Held.AskImplementAsync!(next.param);
             }
             catch (Exception ex)
             {
@@ -63,14 +69,5 @@ public static class DialogManager
             }
             next.tcs.TrySetResult(answer);
         }
-    }
-
-    static DialogManager() => GameState.Register(Reset);
-
-    private static void Reset()
-    {
-        dialogTaskQueue.Clear();
-        AskImplementAsync = null;
-        task = null;
     }
 }

@@ -9,8 +9,16 @@ namespace Game.UI;
 /// </summary>
 public static class InputProxy
 {
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public bool BlockInput;
+    }
+
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
+
     /// <summary>While set, every phase query answers false; only <see cref="TouchPosition"/> still reports.</summary>
-    public static bool BlockInput { get; set; }
+    public static bool BlockInput { get => Held.BlockInput; set => Held.BlockInput = value; }
 
     public static bool TouchDown(int index) => Phase(index) is TouchPhase.Began;
 

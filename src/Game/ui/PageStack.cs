@@ -13,7 +13,7 @@ public sealed class PageStack
 
     private readonly Stack<Page> stack = new();
     private readonly Stack<Page> tempStack = new();
-    private static readonly Page[] tempArray = new Page[MaxPages];
+    private readonly Page[] tempArray = new Page[MaxPages];
 
     /// <summary>Raised with the new top page by the operations that change it.</summary>
     public event Action<Page>? TopPageChanged;

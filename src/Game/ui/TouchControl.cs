@@ -8,7 +8,9 @@ namespace Game.UI;
 /// <summary>
 /// Pans a scene picture sideways under one finger. The picture may stand at most <see cref="MAX_X"/> left or right
 /// of centre; a step that would pass the limit is dropped whole, so the picture never sticks half a step short.
-/// On release the last step eases in over about a tenth of a second.
+/// On release the last step eases in over about a tenth of a second. The limit follows the width of the canvas the
+/// picture is shown in (the design width when it is letterboxed, whatever the window's shape), read afresh every
+/// frame so a resized window keeps its pan.
 /// </summary>
 public class TouchControl : MonoBehaviour
 {
@@ -30,7 +32,14 @@ public class TouchControl : MonoBehaviour
         var screen = ScreenSizeHelper.Instance;
         var s = screen.FitHeightScale / screen.FitInScale;
         Picture.localScale = new Vector3(s, s, s);
-        max_x_offset = ((int)(s * Picture.rect.width) - screen.UIWidth - 10) / 2;
+        RefreshLimit();
+    }
+
+    /// <summary>Half of how far the scaled picture reaches past the visible width, less five units of margin.</summary>
+    private void RefreshLimit()
+    {
+        var viewport = Picture.GetComponentInParent<Canvas>()?.rootCanvas.rectTransform.rect.width ?? ScreenSizeHelper.Instance.UIWidth;
+        max_x_offset = ((int)(Picture.localScale.X * Picture.rect.width) - (int)viewport - 10) / 2;
     }
 
     public void SetPosition(Vector3 pos)
@@ -43,6 +52,7 @@ public class TouchControl : MonoBehaviour
 
     protected override void Update()
     {
+        RefreshLimit();
         if (time < 1f)
         {
             time += 10f * Time.deltaTime;

@@ -2,9 +2,12 @@ using System.Text.Json;
 
 namespace DevServer.Tests.Wallet;
 
-/// <summary>The advert network's reward callback credits the watcher once per transaction and reaches the client with its next reply.</summary>
+/// <summary>The game server's reward callback credits the watcher once per transaction, on the advert network's word alone.</summary>
 public sealed class AdvertCreditTests : IAsyncLifetime
 {
+    /// <summary>The key the client once shipped for this callback; the server's own key is made at random instead.</summary>
+    private const string FormerlyShippedKey = "5943e769c5698eb61575be1fd71cc50f";
+
     private WalletServer _wallet = null!;
 
     public async Task InitializeAsync() => _wallet = await WalletServer.StartAsync();
@@ -29,7 +32,7 @@ public sealed class AdvertCreditTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task The_next_reply_of_the_watcher_carries_the_new_balance_and_count_ahead_of_its_own_records()
+    public async Task The_next_reply_of_the_watcher_carries_the_latest_balance_and_count_ahead_of_its_own_records()
     {
         var client = _wallet.Server.Client;
         await client.LoginAsGuestAsync("piggyback");
@@ -38,24 +41,44 @@ public sealed class AdvertCreditTests : IAsyncLifetime
         var reply = (await client.PostAsync("/s1/role/guide/step", ("val", "3"))).Ok();
         var records = reply.Cache.EnumerateArray().Select(r => (r.GetProperty("k").GetString(), r.GetProperty("r").ToString())).ToList();
 
-        Assert.Equal([("adTime", "1"), ("income", "0.03"), ("adTime", "2"), ("income", "0.06"), ("guideStep", "3")], records);
+        // The second advert's values replace the first's while they wait.
+        Assert.Equal([("adTime", "2"), ("income", "0.06"), ("guideStep", "3")], records);
         var next = (await client.PostAsync("/s1/role/guide/step", ("val", "4"))).Ok();
         Assert.Single(next.Cache.EnumerateArray());
     }
 
+    /// <summary>Every text of the client's protocol settings, the key it once shipped, and nothing at all.</summary>
+    public static TheoryData<string> KeysTheClientHas()
+    {
+        var data = new TheoryData<string> { FormerlyShippedKey, "" };
+        using var folder = new ServerFolder();
+        using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.Assets, "settings", "protocol.json")));
+        foreach (var member in settings.RootElement.EnumerateObject()) data.Add(member.Value.GetString()!);
+        return data;
+    }
+
     [Theory]
-    [InlineData("wrong-sign")]
-    [InlineData(null)]
-    public async Task A_callback_without_the_networks_signature_or_for_an_unknown_role_credits_nothing(string? sign)
+    [MemberData(nameof(KeysTheClientHas))]
+    public async Task A_callback_signed_with_anything_the_client_has_credits_nothing(string key)
     {
         var client = _wallet.Server.Client;
         await client.LoginAsGuestAsync("forger");
 
-        Assert.False(sign is null
-            ? await _wallet.AdCallbackAsync("no-such-role", "t9")
-            : await _wallet.AdCallbackAsync(client.RoleId!, "t9", sign));
+        Assert.False(await _wallet.AdCallbackAsync(client.RoleId!, "t9", DevServer.AdNetwork.RewardSignature.Sign(key, "t9", client.RoleId!)));
 
         Assert.Equal((0m, 0m), await _wallet.BalanceAsync(client));
-        Assert.Equal(JsonValueKind.Array, (await client.PostAsync("/s1/role/guide/step", ("val", "1"))).Ok().Cache.ValueKind);
+        var records = (await client.PostAsync("/s1/role/guide/step", ("val", "1"))).Ok().Cache.EnumerateArray();
+        Assert.Equal(["guideStep"], records.Select(r => r.GetProperty("k").GetString()));
+    }
+
+    [Fact]
+    public async Task A_callback_for_an_unknown_role_or_without_a_sign_credits_nothing()
+    {
+        var client = _wallet.Server.Client;
+        await client.LoginAsGuestAsync("stranger");
+
+        Assert.False(await _wallet.AdCallbackAsync("no-such-role", "t8"));
+        Assert.False(await _wallet.AdCallbackAsync(client.RoleId!, "t8", ""));
+        Assert.Equal((0m, 0m), await _wallet.BalanceAsync(client));
     }
 }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using DevServer.Http;
+using DevServer.AdNetwork;
 using DevServer.Storage;
 
 namespace DevServer.Tests.Wallet;
@@ -10,8 +10,6 @@ namespace DevServer.Tests.Wallet;
 /// </summary>
 internal sealed class WalletServer : IAsyncDisposable
 {
-    public const string AdvertSecret = "advert-test-key";
-
     public static readonly IReadOnlyDictionary<string, string> Tables = new Dictionary<string, string>
     {
         ["base"] = "timeZone`8|exchangeRate`10000|adAmount`0.05|percentSelf`6000|shareAdNum`3|cashAdNum`2|cashQuota1`0.06|cashQuota2`0.3|cashQuota3`10|cashQuota4`50|cashPainting`2|inviteReturnItems`90002",
@@ -36,8 +34,6 @@ internal sealed class WalletServer : IAsyncDisposable
     {
         folder ??= new ServerFolder();
         foreach (var (name, text) in Tables) File.WriteAllText(Path.Combine(folder.Assets, "StaticData", name + ".txt"), text);
-        File.WriteAllText(Path.Combine(folder.Assets, "settings", "protocol.json"),
-            $$"""{"signSecret":"{{ServerFolder.SignSecret}}","cipherKey":"{{ServerFolder.CipherKey}}","cipherIv":"{{ServerFolder.CipherIv}}","advertSecret":"{{AdvertSecret}}"}""");
         var log = new List<string>();
         var server = await TestServer.StartAsync(o => o.Log = line => { lock (log) log.Add(line); }, folder, clock);
         return new WalletServer(server, log);
@@ -45,18 +41,24 @@ internal sealed class WalletServer : IAsyncDisposable
 
     public ValueTask DisposeAsync() => Server.DisposeAsync();
 
-    /// <summary>The advert network's reward callback for one transaction; true when the server took it.</summary>
-    public async Task<bool> AdCallbackAsync(string userId, string transId, string? sign = null)
+    /// <summary>The advert network's key, as the server keeps it beside its store.</summary>
+    public string AdNetworkKey => File.ReadAllText(Path.Combine(Path.GetDirectoryName(Server.Host.DbPath)!, "adnetwork.key")).Trim();
+
+    /// <summary>A reward callback for one transaction as the advert network signs it (or with another sign); true when the server took it.</summary>
+    public Task<bool> AdCallbackAsync(string userId, string transId, string? sign = null) =>
+        SignedCallbackAsync(Server, userId, transId, sign ?? RewardSignature.Sign(AdNetworkKey, transId, userId));
+
+    public static async Task<bool> SignedCallbackAsync(TestServer server, string userId, string transId, string sign)
     {
-        sign ??= AdRewardEndpoint.Sign(AdvertSecret, transId, userId);
-        var url = $"{Server.Host.BaseUrl}/s1/adnet/reward?user_id={Uri.EscapeDataString(userId)}&trans_id={Uri.EscapeDataString(transId)}&sign={sign}";
-        var text = await Server.Http.GetStringAsync(url);
+        var url = $"{server.Host.BaseUrl}/s1/adnet/reward?user_id={Uri.EscapeDataString(userId)}&trans_id={Uri.EscapeDataString(transId)}&sign={Uri.EscapeDataString(sign)}";
+        var text = await server.Http.GetStringAsync(url);
         return text.Contains("\"isValid\":true", StringComparison.Ordinal);
     }
 
+    /// <summary>Adverts watched to their end through the advert network's stand-in, as the client's advert plays them.</summary>
     public async Task WatchAdsAsync(string userId, int count)
     {
-        for (var i = 0; i < count; i++) Assert.True(await AdCallbackAsync(userId, Guid.NewGuid().ToString("N")));
+        for (var i = 0; i < count; i++) Assert.True(await AdNetworkClient.WatchAsync(Server, userId));
     }
 
     /// <summary>Gives the role whole scrolls, as collecting them would.</summary>

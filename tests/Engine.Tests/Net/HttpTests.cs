@@ -112,6 +112,31 @@ public class HttpTests : IDisposable
         request.Dispose();
     }
 
+    private sealed class Asker : MonoBehaviour
+    {
+    }
+
+    [Fact]
+    public void A_get_started_by_a_components_routine_is_delivered_after_the_component_is_disabled()
+    {
+        using var server = new LoopbackServer(ctx => LoopbackServer.Reply(ctx, 200, "ok"));
+        var asker = new GameObject("asker").AddComponent<Asker>();
+        HttpResult? delivered = null;
+        var resumed = false;
+        asker.StartRoutine(async () =>
+        {
+            var answer = new TaskCompletionSource<HttpResult>();
+            HttpGet.Text(server.Url("/x"), r => { delivered = r; answer.SetResult(r); });
+            await answer.Task;
+            resumed = true;
+        });
+        asker.enabled = false;
+
+        Assert.True(FramesUntil(() => delivered is not null), "the answer was dropped with the routine");
+        _test.Host.RunFrames(3);
+        Assert.False(resumed);
+    }
+
     [Fact]
     public void A_get_calls_back_on_the_main_thread_with_the_text_without_its_bom()
     {

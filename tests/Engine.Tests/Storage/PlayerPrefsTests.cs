@@ -61,6 +61,8 @@ public class PlayerPrefsTests
     public static TheoryData<string, Func<string, string>> Damage => new()
     {
         { "wrong-typed entry", text => Regex.Replace(text, "\"guestId\":\\{[^}]*\\}", "\"guestId\":{\"t\":\"s\",\"v\":7}") },
+        { "number tag over a text", text => Regex.Replace(text, "\"guestId\":\\{[^}]*\\}", $"\"guestId\":{{\"t\":\"i\",\"v\":\"{GuestId}\"}}") },
+        { "fraction tag over a text", text => Regex.Replace(text, "\"guest_id\":\\{[^}]*\\}", $"\"guest_id\":{{\"t\":\"f\",\"v\":\"{GuestId}\"}}") },
         { "truncated", text => text[..(text.IndexOf("Language", StringComparison.Ordinal) + 20)] },
         { "empty", _ => "" },
         { "garbage", _ => "\u0001\u0002 not prefs at all" },
@@ -92,6 +94,52 @@ public class PlayerPrefsTests
         Assert.Equal(1, PlayerPrefs.GetInt("Language"));
         Assert.Equal(0.25f, PlayerPrefs.GetFloat("AudioManager.SeVolum"));
         Assert.Equal(spoiled, File.ReadAllText(path + ".bad"));
+    }
+
+    [Theory]
+    [InlineData("i", "7")]
+    [InlineData("f", "0.5")]
+    public void An_entry_whose_type_changed_after_the_last_save_is_taken_back_from_the_backup(string tag, string value)
+    {
+        var dir = NewDir();
+        WriteWholeFile(dir);
+        var path = Path.Combine(dir, "prefs.json");
+        File.WriteAllText(path, Regex.Replace(File.ReadAllText(path), "\"guestId\":\\{[^}]*\\}", $"\"guestId\":{{\"t\":\"{tag}\",\"v\":\"{value}\"}}"));
+
+        using (new HeadlessHost(new EngineSettings { DataDirectory = dir }))
+        {
+            Assert.Equal(GuestId, PlayerPrefs.GetString("guestId"));
+        }
+        using (new HeadlessHost(new EngineSettings { DataDirectory = dir }))
+        {
+            Assert.Equal(GuestId, PlayerPrefs.GetString("guestId"));
+            Assert.Equal(-1, PlayerPrefs.GetInt("guestId", -1));
+        }
+    }
+
+    [Theory]
+    [InlineData("prefs.json.bak", false)]
+    [InlineData("prefs.json.bak", true)]
+    [InlineData("prefs.json.bad", true)]
+    public void A_folder_in_place_of_the_backup_or_the_set_aside_copy_costs_only_that_copy(string folder, bool damaged)
+    {
+        var dir = NewDir();
+        WriteWholeFile(dir);
+        var path = Path.Combine(dir, "prefs.json");
+        File.Delete(Path.Combine(dir, folder));
+        Directory.CreateDirectory(Path.Combine(dir, folder));
+        if (damaged) File.WriteAllText(path, File.ReadAllText(path)[..^3]);
+
+        using (new HeadlessHost(new EngineSettings { DataDirectory = dir }))
+        {
+            PlayerPrefs.SetInt("Language", 2);
+        }
+        using (new HeadlessHost(new EngineSettings { DataDirectory = dir }))
+        {
+            Assert.Equal(2, PlayerPrefs.GetInt("Language"));
+            Assert.Equal(GuestId, PlayerPrefs.GetString("guest_id"));
+        }
+        Assert.True(Directory.Exists(Path.Combine(dir, folder)));
     }
 
     public static TheoryData<string, string, string[]> DamagedWithoutBackup => new()

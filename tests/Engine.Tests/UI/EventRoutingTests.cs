@@ -56,6 +56,23 @@ public class EventRoutingTests
         Assert.False(ui.EventSystem.pointerEventData!.dragging);
     }
 
+    [Theory]
+    [InlineData(6f, 1)]  // under the threshold: still a tap
+    [InlineData(12f, 0)] // past it and back: a drag, with nothing under it taking drag events
+    public void A_press_that_moves_past_the_drag_threshold_is_no_click_even_back_where_it_started(float away, int clicks)
+    {
+        using var ui = new UiFixture();
+        var button = ui.AddImage("Button", 0, 0, 200, 200).gameObject.AddComponent<ClickOnly>();
+        ui.EventSystem.pixelDragThreshold = 10;
+
+        ui.Input.Press(new Vector2(100, 100));
+        ui.Input.MoveTo(new Vector2(100 + away, 100));
+        ui.Input.MoveTo(new Vector2(100, 100));
+        ui.Input.Release();
+
+        Assert.Equal(clicks, button.Clicks);
+    }
+
     [Fact]
     public void Events_bubble_to_the_nearest_parent_that_handles_them()
     {

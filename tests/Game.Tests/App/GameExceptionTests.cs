@@ -90,16 +90,16 @@ public class GameExceptionTests : IDisposable
     [Fact]
     public void Without_a_dialog_service_a_failure_is_only_logged_once()
     {
-        // A launch that has hooked the log but not yet registered the dialog.
-        GameState.ResetAll();
+        // A launch that has hooked the log but not yet registered the dialog: a new host is a new game.
+        using var fresh = new GameTestHost();
         GameException.Init();
         var exceptions = 0;
         Application.LogCallback counter = (_, _, type) => { if (type == LogType.Exception) exceptions++; };
         Application.logMessageReceived += counter;
         try
         {
-            Fail(new InvalidOperationException("early"));
-            _test.Host.RunFrames(5);
+            Routine.Run(() => Task.FromException(new InvalidOperationException("early")));
+            fresh.Host.RunFrames(8);
             Assert.Equal(1, exceptions);
         }
         finally

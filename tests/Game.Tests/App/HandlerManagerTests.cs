@@ -5,15 +5,15 @@ namespace Game.Tests.App;
 public class HandlerManagerTests : IDisposable
 {
     private static readonly List<string> Calls = new();
+    private readonly TestHost _host = new();
 
     public HandlerManagerTests()
     {
         Calls.Clear();
-        GameState.ResetAll();
         TestSeams.HandlerTypes = () => new List<Type> { typeof(First), typeof(Quiet), typeof(Second) };
     }
 
-    public void Dispose() => GameState.ResetAll();
+    public void Dispose() => _host.Dispose();
 
     private sealed class First : Handler
     {

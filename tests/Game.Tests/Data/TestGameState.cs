@@ -31,7 +31,6 @@ public sealed class TestGameState : IDisposable
             foreach (var (name, text) in tableTexts) tables[name] = text;
         }
         Host = new HeadlessHost(new EngineSettings { DataDirectory = dataDir, WallClock = TestSupport.TestHost.EngineClock });
-        GameState.ResetAll();
         Data = new StaticData(name => tables.GetValueOrDefault(name));
         StaticData.Use(Data);
         Info = new GameInfo();
@@ -58,7 +57,6 @@ public sealed class TestGameState : IDisposable
 
     public void Dispose()
     {
-        GameState.ResetAll();
         Host.Dispose();
         TempFolder.Delete(dataDir);
     }

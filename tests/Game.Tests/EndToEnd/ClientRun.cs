@@ -63,23 +63,26 @@ internal sealed class ClientRun : IDisposable
     /// guest button when <paramref name="pressGuest"/> (a saved login needs no press), runs the steps, then tears it down.
     /// Every new player starts the tutorial, which holds features back and skips adverts; flows played outside it
     /// leave <paramref name="tutorial"/> off. Outside the tutorial the day's announcements are paged through first,
-    /// unless <paramref name="announcements"/> asks to leave them to the steps.
+    /// unless <paramref name="announcements"/> asks to leave them to the steps. The entrance names the server's advert
+    /// network unless <paramref name="advertNetwork"/> is off, as for "--server URL". <paramref name="loginButton"/>
+    /// names the login page's button the press goes to ("guest", "weixin"); <paramref name="weChatStandIn"/> turns on the
+    /// WeChat stand-in's development switch in the client's host.
     /// </summary>
     public void WithClient(DevServerHost server, bool pressGuest, Action<HeadlessHost, PointerPresses> steps, string player = "client",
-        bool tutorial = false, bool announcements = true)
+        bool tutorial = false, bool announcements = true, bool advertNetwork = true, string loginButton = "guest", bool weChatStandIn = false)
     {
         using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(Folder, player), WallClock = Clock.WallClock });
         Screen.SetSize(640, 1136);
-        GameState.ResetAll();
         DevelopManager.OpenGuide = tutorial;
+        Game.Native.BridgeClasses.WXProxy.DevelopSwitch = weChatStandIn;
         void OnLog(string text, string stack, LogType type) { lock (_log) _log.Add(type + ": " + text); }
         Application.logMessageReceived += OnLog;
         try
         {
-            GameManifestManager.OverridePlatform(server.BaseUrl);
+            GameManifestManager.OverridePlatform(server.BaseUrl, advertNetwork ? server.AdNetworkUrl : null);
             new GameObject("GameRoot").AddComponent<GameRoot>();
             Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is LoginPage, 30), "the login page did not open");
-            if (pressGuest) ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
+            if (pressGuest) ((LoginPage)UIEngine.Stuff.Top!).OnButton(loginButton);
             Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is Game.Home.MainPage main && main.Building != null, 30), "the home page did not open; " + Tail);
             // The forced tutorial holds the announcements back.
             if (!tutorial && announcements) Game.Tests.Social.HomeAnnouncements.Dismiss(host);
@@ -89,7 +92,6 @@ internal sealed class ClientRun : IDisposable
         {
             Application.logMessageReceived -= OnLog;
             if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
-            GameState.ResetAll();
         }
     }
 

@@ -18,7 +18,7 @@ public sealed class FarmCommandRefusalTests : IDisposable
     {
         Directory.CreateDirectory(_dir);
         _server = LocalServer.Start(new DevServerOptions { DataDir = _dir, DbPath = Path.Combine(_dir, "dev.db") });
-        _q = new QueueFixture(fakeTransport: false);
+        _q = new QueueFixture(fakeTransport: false, paced: true);
         NetworkRegisterManager.PlatformServer = _server.PlatformUrl;
         NetworkRegisterManager.GameServerUrl = _server.GameServerUrl;
         GameNetwork.Init();

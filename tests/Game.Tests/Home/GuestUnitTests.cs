@@ -1,7 +1,12 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
 using Game.App.Res;
 using Game.Data;
 using Game.Home;
+using Game.Items;
 using Game.Net;
+using Game.UI;
 
 namespace Game.Tests.Home;
 
@@ -76,5 +81,25 @@ public sealed class GuestUnitTests : IDisposable
         Assert.Equal(said, unit.GuestText.text);
         _f.Host.RunFor(2.1);
         Assert.False(unit.Chat.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0f, true)]     // a tap
+    [InlineData(4f, true)]     // a tap that wobbles by less than the drag threshold
+    [InlineData(-250f, false)] // a pan of the yard that happens to start on the guest
+    [InlineData(250f, false)]
+    public void A_press_on_the_guest_opens_the_speciality_list_only_when_it_stays_a_tap(float dx, bool opens)
+    {
+        Guest(1, null);
+        var unit = Yard();
+        var pan = unit.GetComponentInParent<CountryardUnit>()!.touchCtrl!.Root!;
+        var before = pan.localPosition.X;
+        var from = RectTransformUtility.ScreenCenter((RectTransform)unit.GuestPos.transform);
+
+        new InputSimulator(_f.Host).Drag(from, from + new Vector2(dx, 0), steps: Math.Max(1, (int)MathF.Abs(dx) / 10));
+        _f.Host.RunFor(0.5);
+
+        Assert.Equal(opens, UIEngine.Stuff.Top is ItemListPage);
+        if (!opens) Assert.NotEqual(before, pan.localPosition.X);
     }
 }

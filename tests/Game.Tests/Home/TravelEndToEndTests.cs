@@ -70,6 +70,7 @@ public sealed class TravelEndToEndTests : IDisposable
 
     private static int Shown(int id) => new ItemMode(id, Count(id), true).Num;
 
+    // A count the server has not sent yet reads 0: the notice can show a frame before the reply that counts the trip.
     private static long Daily(string key) =>
         GameInfo.Instance.dailyManager.Today!.TryGetValue(key, out var value) ? Convert.ToInt64(value, CultureInfo.InvariantCulture) : 0;
 

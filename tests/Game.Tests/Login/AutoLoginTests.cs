@@ -133,7 +133,6 @@ public sealed class AutoLoginTests : IDisposable
         {
             using var host = NewHost();
             Screen.SetSize(640, 1136);
-            GameState.ResetAll();
             if (prefs is { } p)
             {
                 PlayerPrefs.SetString(BranchKey, p.branch);
@@ -151,7 +150,6 @@ public sealed class AutoLoginTests : IDisposable
             finally
             {
                 Application.logMessageReceived -= OnLog;
-                GameState.ResetAll();
             }
         }
         finally

@@ -29,7 +29,7 @@ public sealed class BindServiceTests : IDisposable
             DbPath = Path.Combine(_dir, "dev.db"),
             Log = _serverLog.Enqueue,
         });
-        _q = new QueueFixture(fakeTransport: false);
+        _q = new QueueFixture(fakeTransport: false, paced: true);
         Localization.Init(LanguageType.cn);
         NetworkRegisterManager.PlatformServer = _server.PlatformUrl;
         NetworkRegisterManager.GameServerUrl = _server.GameServerUrl;

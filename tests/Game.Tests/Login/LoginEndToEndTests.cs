@@ -20,11 +20,7 @@ public sealed class LoginEndToEndTests : IDisposable
 
     public LoginEndToEndTests() => Directory.CreateDirectory(_dir);
 
-    public void Dispose()
-    {
-        GameState.ResetAll();
-        TempFolder.Delete(_dir);
-    }
+    public void Dispose() => TempFolder.Delete(_dir);
 
     private string ResDir => Path.Combine(_dir, "res");
 
@@ -57,11 +53,12 @@ public sealed class LoginEndToEndTests : IDisposable
     }
 
     /// <summary>Launches the client on the data folder and runs real-time frames until the home page is on top; returns the role id.</summary>
-    private string LaunchToHome(DevServerHost server, bool pressGuest, List<string> log, List<(string What, string Value)>? credentials = null)
+    /// <param name="atHome">Runs on the home page, while the game (which lives with its host) is still there.</param>
+    private string LaunchToHome(DevServerHost server, bool pressGuest, List<string> log, List<(string What, string Value)>? credentials = null,
+        Action? atHome = null)
     {
         using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
         Screen.SetSize(640, 1136);
-        GameState.ResetAll();
         void OnLog(string text, string stack, LogType type) => log.Add(text);
         Application.logMessageReceived += OnLog;
         try
@@ -74,6 +71,7 @@ public sealed class LoginEndToEndTests : IDisposable
             Assert.True(AutoLoginManager.Stuff.Work);
             Assert.Equal("guest", AutoLoginManager.Stuff.Branch);
             credentials?.AddRange(Credentials());
+            atHome?.Invoke();
             return GameInfo.Instance.userInfo!._id!;
         }
         finally
@@ -157,14 +155,14 @@ public sealed class LoginEndToEndTests : IDisposable
         var server = StartServer();
         try
         {
-            LaunchToHome(server, pressGuest: true, new List<string>());
-
-            Assert.Equal(4321f, InviteManager.RmbExchangeRate);
-            Assert.Equal(3 * 3_600_000L, ServerTime.Instance.GetTimeZoneMs());
+            LaunchToHome(server, pressGuest: true, new List<string>(), atHome: () =>
+            {
+                Assert.Equal(4321f, InviteManager.RmbExchangeRate);
+                Assert.Equal(3 * 3_600_000L, ServerTime.Instance.GetTimeZoneMs());
+            });
         }
         finally
         {
-            GameState.ResetAll();
             LocalServer.Stop(server);
         }
     }

@@ -145,7 +145,8 @@ public sealed class DevServerEndToEndTests : IDisposable
     public void A_reply_that_takes_twenty_real_seconds_is_suspended_however_fast_the_engine_clock_runs()
     {
         LogIn();
-        _server.Faults.DelayNext(40);
+        // Held back just past the window the suspension must fall in (20–25 s): the server's stop waits for it.
+        _server.Faults.DelayNext(27);
         var started = _q.Host.WallSeconds;
         _ = NetworkManager.Stuff.RequestMustSuccessAsync<RoleInfo>(GameHttp.RoleCreat, new Dictionary<string, string> { ["name"] = "阿福" });
 

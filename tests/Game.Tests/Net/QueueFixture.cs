@@ -20,15 +20,17 @@ public sealed class QueueFixture : IDisposable
     /// Over the real transport, the real time the host shares with the server it talks to, which a test skips to
     /// stand for a long wait; a clock of the fixture's own when not given.
     /// </param>
-    public QueueFixture(bool fakeTransport = true, SharedClock? outside = null)
+    /// <param name="paced">Over the real transport, frames wait for replies instead of racing ahead of real time (as
+    /// a launch's do), so the game's clock stays near the server's however slowly the server answers.</param>
+    public QueueFixture(bool fakeTransport = true, SharedClock? outside = null, bool paced = false)
     {
         // Over the fake transport the outside world is simulated and keeps the engine's time; over the real one it
         // keeps real time.
         Outside = outside ?? new SharedClock();
         Func<double> wall = fakeTransport ? TestHost.EngineClock : Outside.WallClock;
-        // The queue's tests over the real transport show what a racing engine clock does to replies, so it is not paced.
-        Host = new HeadlessHost(new EngineSettings { DataDirectory = _dataDir, FixedStep = 0.1, WallClock = wall, PaceOutsideWaits = false });
-        GameState.ResetAll();
+        // The queue's tests over the real transport show what a racing engine clock does to replies, so it is not paced
+        // unless asked.
+        Host = new HeadlessHost(new EngineSettings { DataDirectory = _dataDir, FixedStep = 0.1, WallClock = wall, PaceOutsideWaits = paced });
         Manager = NetworkManager.Stuff;
         if (fakeTransport)
         {
@@ -83,7 +85,6 @@ public sealed class QueueFixture : IDisposable
 
     public void Dispose()
     {
-        GameState.ResetAll();
         Host.Dispose();
         TempFolder.Delete(_dataDir);
     }

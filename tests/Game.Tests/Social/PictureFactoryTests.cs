@@ -1,4 +1,5 @@
 using Engine;
+using Game.App.Res;
 using Game.Social;
 
 namespace Game.Tests.Social;
@@ -79,5 +80,47 @@ public sealed class PictureFactoryTests : IDisposable
         for (var y = middle; y < qr.height; y += InviteQr.ModulePixels)
             for (var x = middle; x < qr.width; x += InviteQr.ModulePixels)
                 Assert.Equal(qr.GetPixel(x, y), once.GetPixel(x0 + x, y0 + y));
+    }
+
+    [Theory]
+    [InlineData(480, 854)]
+    [InlineData(540, 960)]   // the window's first size
+    [InlineData(640, 1136)]
+    public void The_invite_stamp_lands_inside_the_white_card_of_the_shipped_share_picture(int w, int h)
+    {
+        Screen.SetSize(w, h);
+        var shipped = ResourceManager.Instance.LoadRes<Texture2D>(SharePage.SharePicture)!;
+        var picture = new Texture2D(shipped.width, shipped.height);
+        shipped.RawPixels.CopyTo(picture.RawPixels, 0);
+        var qr = InviteQr.Picture(InviteQr.Text("5f0c1a2b3c4d5e6f70819203"));
+        var marker = new Texture2D(qr.width, qr.height);
+        Array.Fill(marker.RawPixels, Ink);
+
+        PictureFactory.Stuff.BlendQRTexture(picture, marker, SharePage.QrOffset);
+
+        // A ring three pixels outside the stamp is still the card's white.
+        var (x0, y0, x1, y1) = Stamped(picture, shipped)!.Value;
+        for (var x = x0 - 3; x <= x1 + 3; x++)
+            foreach (var y in new[] { y0 - 3, y1 + 3 }) AssertCard(shipped, x, y);
+        for (var y = y0 - 3; y <= y1 + 3; y++)
+            foreach (var x in new[] { x0 - 3, x1 + 3 }) AssertCard(shipped, x, y);
+    }
+
+    private static void AssertCard(Texture2D picture, int x, int y)
+    {
+        var p = picture.GetPixel(x, y);
+        Assert.True(p.r >= 245 && p.g >= 245 && p.b >= 245, $"({x}, {y}) from the bottom is {p}, not the card's white");
+    }
+
+    private static (int X0, int Y0, int X1, int Y1)? Stamped(Texture2D picture, Texture2D before)
+    {
+        (int, int, int, int)? box = null;
+        for (var y = 0; y < picture.height; y++)
+            for (var x = 0; x < picture.width; x++)
+            {
+                if (picture.GetPixel(x, y).Equals(before.GetPixel(x, y))) continue;
+                box = box is var (x0, y0, x1, y1) ? (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y)) : (x, y, x, y);
+            }
+        return box;
     }
 }

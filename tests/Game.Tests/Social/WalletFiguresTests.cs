@@ -52,12 +52,30 @@ public sealed class WalletFiguresTests : IDisposable
     [InlineData(100f, 0.127f, 12)] // ... while a conversion truncates
     [InlineData(10000f, 0.05f, 500)]
     [InlineData(10000f, 0.00005f, 0)]
+    [InlineData(10000f, 0.39f, 3900)] // not the 3899.9998 of the binary product
+    [InlineData(10000f, 0.78f, 7800)]
+    [InlineData(10000f, 0.00999f, 99)]
     public void Conversions_and_yesterdays_income_truncate(float rate, float yuan, int gold)
     {
         Rate(rate);
         Invite.potentialInviteIncome = yuan;
         Assert.Equal(gold, Invite.RmbToGold(yuan));
         Assert.Equal(gold, Invite.PotentialInviteIncomeAsGold);
+    }
+
+    [Fact]
+    public void After_each_of_the_days_paying_adverts_the_purse_figures_agree()
+    {
+        Rate(10000f);
+        _state.Data.BaseTable.dic["shareAdNum"] = 30f;
+        for (var watched = 1; watched <= 30; watched++)
+        {
+            // 3 fen to the watcher an advert, as the server credits it.
+            _state.Info.userInfo!.income = float.Parse((watched * 0.03m).ToString(System.Globalization.CultureInfo.InvariantCulture), System.Globalization.CultureInfo.InvariantCulture);
+            _state.Info.dailyManager.Today!.adTime = watched;
+            var figures = (Invite.MyGold, Invite.TodayGetGold, Invite.RmbToGold(Invite.TotalGotRmb), Invite.RmbToGold(Invite.TodayAdGetRmb));
+            Assert.Equal((watched * 300, watched * 300, watched * 300, watched * 300), figures);
+        }
     }
 
     [Theory]

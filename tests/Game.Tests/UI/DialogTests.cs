@@ -105,7 +105,7 @@ public class DialogTests : IDisposable
     [Fact]
     public void Asking_before_registration_fails_at_once()
     {
-        GameState.ResetAll();
+        using var fresh = new GameTestHost();
         var ex = Assert.Throws<InvalidOperationException>(() => { _ = DialogManager.AskAsync(BaseDialogStyle.ConfirmOnly, "t", "c"); });
         Assert.Equal("ShowDialogAsync not implement, forget to calll DiaogManager.Init?", ex.Message);
     }

@@ -60,7 +60,6 @@ public sealed class SuspendedRequestEndToEndTests : IDisposable
         {
             using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
             Screen.SetSize(640, 1136);
-            GameState.ResetAll();
             // Played outside the tutorial, which every new player starts and which skips the adverts.
             DevelopManager.OpenGuide = false;
             void OnLog(string text, string stack, LogType type) => _log.Add(type + ": " + text);
@@ -79,7 +78,6 @@ public sealed class SuspendedRequestEndToEndTests : IDisposable
             {
                 Application.logMessageReceived -= OnLog;
                 if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
-                GameState.ResetAll();
             }
         }
         finally

@@ -52,9 +52,10 @@ public sealed class TouchInputTests : IDisposable
 
     [Theory]
     [InlineData(640, 1136, 1f, 215)]
-    [InlineData(1600, 2000, 1f, 81)]
+    [InlineData(1600, 2000, 1f, 215)]
+    [InlineData(2400, 1136, 1f, 215)]
     [InlineData(1080, 2340, 1.2206573f, 334)]
-    public void The_pan_limit_is_half_the_scaled_picture_beyond_the_ui_width_less_five(int w, int h, float scale, float limit)
+    public void The_pan_limit_is_half_the_scaled_picture_beyond_the_canvas_width_less_five(int w, int h, float scale, float limit)
     {
         Screen.SetSize(w, h);
         var control = Pan(1080, Vector3.Zero);

@@ -6,7 +6,9 @@ namespace Engine.EventSystems;
 /// <summary>
 /// Routes the pointer (the mouse, which is also the one touch) to the top-most raycast target each frame:
 /// enter/exit, down, up, click, potential drag, begin-drag past the threshold, drag, end-drag and scroll, each
-/// to the nearest object upwards that handles it. The object last pressed becomes the selected object.
+/// to the nearest object upwards that handles it. The object last pressed becomes the selected object. A press
+/// that moves past the drag threshold is a drag from then on and ends with no click, whether or not anything
+/// under it takes drag events (a scene that pans by reading the pointer itself has none).
 /// </summary>
 public class EventSystem : MonoBehaviour
 {
@@ -26,7 +28,10 @@ public class EventSystem : MonoBehaviour
         set => Registry.Current = value;
     }
 
-    /// <summary>How far (in screen pixels) a press must move before it becomes a drag.</summary>
+    /// <summary>
+    /// How far a press must move before it becomes a drag, in pixels of the pressed canvas's design size (screen
+    /// pixels where the press met no canvas), so the same finger movement counts at any window size.
+    /// </summary>
     public int pixelDragThreshold { get => _pixelDragThreshold; set => _pixelDragThreshold = Math.Max(0, value); }
 
     public bool sendNavigationEvents { get => _sendNavigationEvents; set => _sendNavigationEvents = value; }
@@ -147,26 +152,43 @@ public class EventSystem : MonoBehaviour
 
     private void Move(PointerEventData p)
     {
-        if (p.pointerDrag is null || !Input.GetMouseButton(0)) return;
+        if (!Input.GetMouseButton(0)) return;
+        if (p.eligibleForClick && MovedPastThreshold(p)) LoseClick(p);
+        if (p.pointerDrag is null) return;
         if (!p.dragging)
         {
-            var far = (p.pressPosition - p.position).LengthSquared() >= (float)_pixelDragThreshold * _pixelDragThreshold;
-            if (p.useDragThreshold && !far) return;
+            if (p.useDragThreshold && !MovedPastThreshold(p)) return;
             ExecuteEvents.Execute(p.pointerDrag, p, ExecuteEvents.beginDragHandler);
             p.dragging = true;
-            // A drag is never a click: the pressed object is released without one.
-            if (p.pointerPress is not null && !ReferenceEquals(p.pointerPress, p.pointerDrag))
-            {
-                ExecuteEvents.Execute(p.pointerPress, p, ExecuteEvents.pointerUpHandler);
-                p.pointerPress = null;
-                p.rawPointerPress = null;
-            }
-            p.eligibleForClick = false;
+            LoseClick(p);
         }
         if (p.dragging && p.pointerDrag is not null && p.IsPointerMoving())
         {
             ExecuteEvents.Execute(p.pointerDrag, p, ExecuteEvents.dragHandler);
         }
+    }
+
+    private bool MovedPastThreshold(PointerEventData p)
+    {
+        var threshold = _pixelDragThreshold * PressScale(p);
+        return (p.pressPosition - p.position).LengthSquared() >= threshold * threshold;
+    }
+
+    private static float PressScale(PointerEventData p)
+    {
+        var pressed = p.pointerPressRaycast.gameObject;
+        if (pressed is null || pressed.IsDestroyed) return 1f;
+        return pressed.GetComponentInParent<Canvas>() is { } canvas ? canvas.rootCanvas.scaleFactor : 1f;
+    }
+
+    // A drag is never a click: the pressed object is released without one.
+    private static void LoseClick(PointerEventData p)
+    {
+        p.eligibleForClick = false;
+        if (p.pointerPress is null || ReferenceEquals(p.pointerPress, p.pointerDrag)) return;
+        ExecuteEvents.Execute(p.pointerPress, p, ExecuteEvents.pointerUpHandler);
+        p.pointerPress = null;
+        p.rawPointerPress = null;
     }
 
     private static void Release(PointerEventData p, GameObject? over)

@@ -8,9 +8,15 @@ namespace Game.App.Res;
 /// </summary>
 public static class Localization
 {
-    private static bool localizationHasBeenSet;
-    private static string mLanguage = "";
-    private static readonly Dictionary<string, string> mLocalDictionary = new(StringComparer.Ordinal);
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public bool localizationHasBeenSet;
+        public string mLanguage = "";
+        public readonly Dictionary<string, string> mLocalDictionary = new(StringComparer.Ordinal);
+    }
+
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     public static void Init(LanguageType language) => Language = language.ToString();
 
@@ -18,29 +24,29 @@ public static class Localization
     {
         get
         {
-            if (mLanguage.Length == 0) mLanguage = PlayerPrefs.GetString("Language", "en");
-            return mLanguage;
+            if (Held.mLanguage.Length == 0) Held.mLanguage = PlayerPrefs.GetString("Language", "en");
+            return Held.mLanguage;
         }
         set
         {
-            if (value == mLanguage && mLanguage.Length > 0) return;
-            mLanguage = value;
-            localizationHasBeenSet = true;
+            if (value == Held.mLanguage && Held.mLanguage.Length > 0) return;
+            Held.mLanguage = value;
+            Held.localizationHasBeenSet = true;
             SwitchNativeMsgList();
             PlayerPrefs.SetString("Language", value);
             PlayerPrefs.Save();
         }
     }
 
-    public static string LanguageName => mLanguage switch { "cn" => "zh-Hans", "tw" => "zh-HMT", _ => "en" };
+    public static string LanguageName => Held.mLanguage switch { "cn" => "zh-Hans", "tw" => "zh-HMT", _ => "en" };
 
-    public static LanguageType GetCurrentLangageType() => mLanguage switch { "cn" => LanguageType.cn, "tw" => LanguageType.tw, _ => LanguageType.en };
+    public static LanguageType GetCurrentLangageType() => Held.mLanguage switch { "cn" => LanguageType.cn, "tw" => LanguageType.tw, _ => LanguageType.en };
 
     public static string Get(string? key)
     {
         if (string.IsNullOrEmpty(key)) return key ?? "";
-        if (!localizationHasBeenSet) Language = PlayerPrefs.GetString("Language", "en");
-        return mLocalDictionary.TryGetValue(key, out var text) ? text : key;
+        if (!Held.localizationHasBeenSet) Language = PlayerPrefs.GetString("Language", "en");
+        return Held.mLocalDictionary.TryGetValue(key, out var text) ? text : key;
     }
 
     /// <summary>
@@ -62,14 +68,14 @@ public static class Localization
 
     public static void Append(IReadOnlyDictionary<string, string> dictionarys)
     {
-        foreach (var (key, text) in dictionarys) mLocalDictionary[key] = text;
+        foreach (var (key, text) in dictionarys) Held.mLocalDictionary[key] = text;
     }
 
     public static void Append(string info) => Append(Parse(info));
 
     public static void Append(TextAsset asset) => Append(asset.text);
 
-    public static void Clean() => mLocalDictionary.Clear();
+    public static void Clean() => Held.mLocalDictionary.Clear();
 
     /// <summary>
     /// Reads "key=text" lines. A carriage return before the line feed is dropped too, so texts saved with
@@ -90,23 +96,21 @@ public static class Localization
 
     internal static void SwitchNativeMsgList()
     {
-        var asset = Resources.Load<TextAsset>("NativeMsgList_" + mLanguage);
-        mLocalDictionary.Clear();
+        var asset = Resources.Load<TextAsset>("NativeMsgList_" + Held.mLanguage);
+        Held.mLocalDictionary.Clear();
         if (asset is null)
         {
-            Debug.LogWarning("[Localization] no texts for language " + mLanguage);
+            Debug.LogWarning("[Localization] no texts for language " + Held.mLanguage);
             return;
         }
         Append(asset.text);
     }
 
-    static Localization() => GameState.Register(Reset);
-
     /// <summary>Back to the state before any language was applied.</summary>
     internal static void Reset()
     {
-        localizationHasBeenSet = false;
-        mLanguage = "";
-        mLocalDictionary.Clear();
+        Held.localizationHasBeenSet = false;
+        Held.mLanguage = "";
+        Held.mLocalDictionary.Clear();
     }
 }

@@ -14,14 +14,20 @@ public static class PersistenceManager
     private const byte IntegerTag = 2;
     private const byte FloatTag = 3;
 
-    private static readonly Dictionary<string, Table> tables = new(StringComparer.Ordinal);
+    // What this keeps belongs to the current host's game; a new host starts it afresh.
+    private sealed class Slot
+    {
+        public readonly Dictionary<string, Table> tables = new(StringComparer.Ordinal);
+    }
+
+    private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
     public static string StorePath => Path.Combine(FileManager.LocalFilePath, "data");
 
     /// <summary>The table of that name, made empty and kept when there is none.</summary>
     public static Table GetTable(string name)
     {
-        if (!tables.TryGetValue(name, out var table)) tables[name] = table = new Table();
+        if (!Held.tables.TryGetValue(name, out var table)) Held.tables[name] = table = new Table();
         return table;
     }
 
@@ -32,8 +38,8 @@ public static class PersistenceManager
         using var buffer = new MemoryStream();
         using (var writer = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
         {
-            writer.Write(tables.Count);
-            foreach (var (name, table) in tables)
+            writer.Write(Held.tables.Count);
+            foreach (var (name, table) in Held.tables)
             {
                 writer.Write(name);
                 WriteTable(table, writer);
@@ -46,7 +52,7 @@ public static class PersistenceManager
     /// <summary>Replaces every table by the file's; a missing, truncated or damaged file leaves no tables, silently.</summary>
     public static void Read()
     {
-        tables.Clear();
+        Held.tables.Clear();
         Debug.Log("[PersistenceService]: path: " + StorePath);
         try
         {
@@ -57,12 +63,12 @@ public static class PersistenceManager
                 var name = reader.ReadString();
                 var table = new Table();
                 ReadTable(table, reader);
-                tables[name] = table;
+                Held.tables[name] = table;
             }
         }
         catch (Exception)
         {
-            tables.Clear();
+            Held.tables.Clear();
         }
     }
 

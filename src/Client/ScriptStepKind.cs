@@ -1,0 +1,10 @@
+namespace Client;
+
+/// <summary>What a --press step does.</summary>
+public enum ScriptStepKind
+{
+    Tap,
+    Wait,
+    Drag,
+    Type,
+}
