@@ -59,6 +59,13 @@ public static class Gate
         NativeBridge.OnCallReturn(callId, result);
     }
 
+    /// <summary>Answers a call whose answer is a credential (a login's authorization): the log says only how long it is.</summary>
+    public static void CallReturnWithheld(string callId, string? result)
+    {
+        Log("-> call [" + callId + "] returns " + (result?.Length ?? 0).ToString(CultureInfo.InvariantCulture) + " characters, withheld");
+        NativeBridge.OnCallReturn(callId, result);
+    }
+
     public static string? OnSyncCall(string? clazzName, string? methodName, string? arg)
     {
         Log("-> OnSyncCall " + clazzName + "." + methodName + " " + arg);

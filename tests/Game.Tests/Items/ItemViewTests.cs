@@ -119,10 +119,8 @@ public sealed class ItemViewTests : IDisposable
 
         unit.SetData(new ItemMode(22009, 1, false));   // its icon comes from the remote cache
         unit.SetData(new ItemMode(22001, 1, false));   // the cell is reused for a shipped icon meanwhile
-        // The fetch takes real time, and the host's frames keep game time: bound the wait by the real clock.
-        var real = System.Diagnostics.Stopwatch.StartNew();
-        while (!RemoteRes.Stuff.IsResObjectInMemory("ResourceManager/Textures/items/22009.png") && real.Elapsed < TimeSpan.FromSeconds(30)) items.Host.RunFrame();
-        Assert.True(RemoteRes.Stuff.IsResObjectInMemory("ResourceManager/Textures/items/22009.png"), "the remote icon did not arrive");
+        // The download is answered in real time, however fast the host's own clock runs.
+        Assert.True(LocalServer.WaitUntil(items.Host, () => RemoteRes.Stuff.IsResObjectInMemory("ResourceManager/Textures/items/22009.png")));
         items.Host.RunFrames(3);
 
         Assert.Equal("Art/Icons/22001", unit.Icon.texture!.name);

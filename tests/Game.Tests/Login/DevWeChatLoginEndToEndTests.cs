@@ -75,6 +75,8 @@ public sealed class DevWeChatLoginEndToEndTests : IDisposable
             _run.WithClient(server, true, (_, _) => Assert.Equal(wechat, WeChatGuid()), player: "second", loginButton: "weixin", weChatStandIn: true);
             Assert.Equal(4, _run.CountLog("development WeChat authorization issued"));
             Assert.Equal(0, _run.CountLog("the development WeChat authorization is unknown"));
+            // The authorization is a credential: the bridge's log line says only how long it is.
+            Assert.Equal(0, _run.CountLog("wxdev:"));
         }
         finally
         {

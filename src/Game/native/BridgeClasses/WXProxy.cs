@@ -38,7 +38,7 @@ public static class WXProxy
             Gate.CallReturn(id, "");
             return;
         }
-        DevWeChatAuthorization.Request(code => Gate.CallReturn(id, code));
+        DevWeChatAuthorization.Request(code => Gate.CallReturnWithheld(id, code));
     }
 
     public static void ShareHaoYou(string id, string arg) => Gate.CallReturn(id, TakePicture(arg));
