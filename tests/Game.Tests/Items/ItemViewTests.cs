@@ -30,6 +30,7 @@ public sealed class ItemViewTests : IDisposable
     [InlineData(25001, 1, 0L, "unknow_3", false, null)]      // a speciality with no piece: its quality's unknown picture
     [InlineData(25001, 1, 1L, "25001", true, null)]          // pieces collected but fewer than needed: a silhouette
     [InlineData(25001, 2, 2L, "25001", false, null)]         // collected: the real icon in colour
+    [InlineData(23001, 1, 1L, "23001", false, null)]         // equipment short of its pieces: never a silhouette
     public void An_own_item_shows_its_icon_tint_and_count(int id, int val, long pieces, string icon, bool black, string? count)
     {
         items.Hold(id, val, pieces);
