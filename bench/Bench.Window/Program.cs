@@ -14,14 +14,16 @@ namespace Bench.Window;
 
 /// <summary>
 /// Frame time of the demonstration page in the real window (run under xvfb-run), against the floor: the same
-/// frame's draw list replayed straight through the painter with no engine frame around it.
+/// frame's draw list replayed straight through the painter with no engine frame around it. With
+/// <c>--pages [SECONDS]</c> it measures the CPU of each kind of page at the window's normal pace instead.
 /// </summary>
 public static class Program
 {
     private const int Frames = 600;
 
-    public static int Main()
+    public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--pages") return Pages(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10, args.Length > 2 ? args[2] : null);
         var processStart = Process.GetCurrentProcess().StartTime;
         var inProcess = Stopwatch.StartNew();
         var dataDir = Path.Combine(Path.GetTempPath(), "bench-window-" + Environment.ProcessId);
@@ -54,6 +56,27 @@ public static class Program
                 ClientScene.Shutdown();
             }
             return 0;
+        }
+        finally
+        {
+            window.Dispose();
+            try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private static int Pages(double seconds, string? shots)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "bench-pages-" + Environment.ProcessId);
+        GameWindow window;
+        try { window = GameWindow.Open(new WindowOptions { Audio = false }); }
+        catch (WindowStartException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 3;
+        }
+        try
+        {
+            return new PageCpu(window, dataDir, seconds, shots).Run();
         }
         finally
         {

@@ -7,8 +7,8 @@ using RColor = Raylib_cs.Color;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Paints an engine draw list with raylib: meshes as raw triangles through rlgl, text glyph by glyph at the
-/// engine's advances, clips as nested scissor rectangles. Allocates nothing once textures and glyphs are in place.
+/// Paints an engine draw list with raylib: meshes and glyphs (placed at the engine's advances) as triangles in one
+/// vertex buffer, clips as nested scissor rectangles. Allocates nothing once textures, glyphs and buffers are in place.
 /// </summary>
 public sealed class DrawListPainter : IDisposable
 {
@@ -18,6 +18,33 @@ public sealed class DrawListPainter : IDisposable
     private readonly FallbackFontMetrics? _fallback;
     private readonly ScissorStack _scissor = new();
     private readonly IFontMetrics _metrics;
+    private readonly VertexStream _stream = new();
+    private readonly List<Step> _steps = new(256);
+    private UIVertex[] _staged = new UIVertex[4096];
+    private int _stagedCount;
+    private PaintedCommand[] _gathered = new PaintedCommand[256];
+    private int _gatheredCount;
+
+    // What the last PaintChanges left in its target, to find what the next one must paint again.
+    private UIVertex[] _paintedVertices = new UIVertex[4096];
+    private PaintedCommand[] _painted = new PaintedCommand[256];
+    private int _paintedCount;
+    private bool _hasPainted;
+    private int _paintedBakes;
+
+
+    private enum StepKind : byte { Draw, PushClip, PopClip }
+
+    /// <summary>One thing the paint does in order: draw a run of gathered vertices, or narrow or widen the clip.</summary>
+    private struct Step
+    {
+        public StepKind Kind;
+        public uint Texture;
+        public int Start;
+        public int Count;
+        public bool Opaque;
+        public Rect Clip;
+    }
 
     public DrawListPainter(string fontPath, IFontMetrics metrics)
     {
@@ -56,74 +83,154 @@ public sealed class DrawListPainter : IDisposable
         _textures.Sweep();
     }
 
-    /// <summary>Draws the list into the current frame (between BeginDrawing and EndDrawing).</summary>
+    /// <summary>
+    /// Draws the list into the current frame (between BeginDrawing and EndDrawing): the frame's meshes and glyphs are
+    /// gathered into one vertex array, uploaded once and drawn in runs of one texture, with blending off for runs
+    /// whose texture and colours are all opaque (where blending would give the same pixels at more cost).
+    /// </summary>
     public void Paint(DrawList list)
     {
-        var commands = list.Commands;
-        var vertices = list.Vertices;
+        Gather(list);
+        Draw(null, default);
+    }
+
+    /// <summary>
+    /// Paints into the current target, which holds what the last call painted, only the part of the picture that
+    /// changed since: that rectangle is cleared to <paramref name="background"/> and everything crossing it drawn
+    /// again, clipped to it. <paramref name="whole"/> (a new or lost target) paints all of it; so does a change
+    /// of the list's structure or of the glyph atlas. False when nothing changed.
+    /// </summary>
+    public bool PaintChanges(DrawList list, bool whole, int width, int height, RColor background)
+    {
+        Gather(list);
+        (int X, int Y, int W, int H)? bound = null;
+        if (!whole && _hasPainted && _paintedBakes == GlyphBakes)
+        {
+            var change = RepaintRegion.Find(_gathered.AsSpan(0, _gatheredCount), _staged, _painted.AsSpan(0, _paintedCount), _paintedVertices,
+                width, height, out var rect);
+            if (change == RepaintRegion.Change.None)
+            {
+                KeepGathered();
+                return false;
+            }
+            if (change == RepaintRegion.Change.Region) bound = rect;
+        }
+        if (bound is null) RL.ClearBackground(background);
+        Draw(bound, background);
+        KeepGathered();
+        return true;
+    }
+
+    // The gathered frame becomes the painted one; the buffers swap, so neither is copied.
+    private void KeepGathered()
+    {
+        (_paintedVertices, _staged) = (_staged, _paintedVertices);
+        (_painted, _gathered) = (_gathered, _painted);
+        _paintedCount = _gatheredCount;
+        _hasPainted = true;
+        _paintedBakes = GlyphBakes;
+    }
+
+    private void Draw((int X, int Y, int W, int H)? bound, RColor background)
+    {
         // UI meshes wind either way (mirrored and radial-filled images among them); none may be culled.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        for (var i = 0; i < commands.Length; i++)
+        _scissor.Begin(bound);
+        if (bound is not null) RL.ClearBackground(background);
+        _stream.Upload(new ReadOnlySpan<UIVertex>(_staged, 0, _stagedCount));
+        _stream.Begin();
+        var blending = true;
+        foreach (ref readonly var step in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_steps))
         {
-            ref readonly var c = ref commands[i];
-            switch (c.Kind)
+            switch (step.Kind)
             {
-                case DrawKind.Mesh:
-                    DrawMesh(c, vertices);
+                case StepKind.Draw:
+                    if (step.Opaque == blending)
+                    {
+                        blending = !step.Opaque;
+                        if (blending) Rlgl.EnableColorBlend();
+                        else Rlgl.DisableColorBlend();
+                    }
+                    _stream.Draw(step.Texture, step.Start, step.Count);
                     break;
-                case DrawKind.Text:
-                    DrawText(c);
+                case StepKind.PushClip:
+                    _scissor.Push(step.Clip);
+                    _stream.Begin();
                     break;
-                case DrawKind.PushClip:
-                    _scissor.Push(c.Clip);
-                    break;
-                case DrawKind.PopClip:
+                case StepKind.PopClip:
                     _scissor.Pop();
+                    _stream.Begin();
                     break;
             }
         }
+        if (!blending) Rlgl.EnableColorBlend();
+        _stream.End();
         _scissor.Reset();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawMesh(in DrawCommand c, ReadOnlySpan<UIVertex> vertices)
+    private void Gather(DrawList list)
     {
-        var count = c.VertexCount - c.VertexCount % 3;
-        if (count <= 0 || c.VertexStart < 0 || c.VertexStart + count > vertices.Length) return;
-        var textureId = _textures.Resolve(c.Texture);
-        var span = vertices.Slice(c.VertexStart, count);
-        // Triangles are handed over in chunks the batch can hold, so none is split across a flush.
-        const int chunk = 3 * 256;
-        for (var start = 0; start < span.Length; start += chunk)
+        _steps.Clear();
+        _stagedCount = 0;
+        var commands = list.Commands;
+        var vertices = list.Vertices;
+        if (_gathered.Length < commands.Length) _gathered = new PaintedCommand[Math.Max(commands.Length, _gathered.Length * 2)];
+        _gatheredCount = commands.Length;
+        for (var i = 0; i < commands.Length; i++)
         {
-            var part = span.Slice(start, Math.Min(chunk, span.Length - start));
-            Rlgl.CheckRenderBatchLimit(part.Length);
-            // rlgl opens a draw for a new texture in its reset mode (quads), and a change of mode resets the
-            // texture; binding before and after Begin leaves a triangles draw with this texture either way.
-            Rlgl.SetTexture(textureId);
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(textureId);
-            for (var v = 0; v < part.Length; v++)
+            ref readonly var c = ref commands[i];
+            ref var record = ref _gathered[i];
+            record = new PaintedCommand { Kind = c.Kind, Start = _stagedCount };
+            switch (c.Kind)
             {
-                ref readonly var vert = ref part[v];
-                Rlgl.Color4ub(vert.color.r, vert.color.g, vert.color.b, vert.color.a);
-                Rlgl.TexCoord2f(vert.uv.X, vert.uv.Y);
-                Rlgl.Vertex2f(vert.position.X, vert.position.Y);
+                case DrawKind.Mesh:
+                    (record.Texture, record.Generation) = GatherMesh(c, vertices);
+                    break;
+                case DrawKind.Text:
+                    GatherText(c);
+                    break;
+                case DrawKind.PushClip:
+                    record.Clip = c.Clip;
+                    _steps.Add(new Step { Kind = StepKind.PushClip, Clip = c.Clip });
+                    break;
+                case DrawKind.PopClip:
+                    _steps.Add(new Step { Kind = StepKind.PopClip });
+                    break;
             }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            record.Count = _stagedCount - record.Start;
         }
     }
 
-    private void DrawText(in DrawCommand c)
+    private (uint Texture, int Generation) GatherMesh(in DrawCommand c, ReadOnlySpan<UIVertex> vertices)
+    {
+        var count = c.VertexCount - c.VertexCount % 3;
+        if (count <= 0 || c.VertexStart < 0 || c.VertexStart + count > vertices.Length) return default;
+        var textureId = _textures.Resolve(c.Texture, out var opaque, out var generation);
+        var span = vertices.Slice(c.VertexStart, count);
+        if (opaque)
+        {
+            foreach (ref readonly var v in span)
+            {
+                if (v.color.a == 255) continue;
+                opaque = false;
+                break;
+            }
+        }
+        var start = Reserve(count);
+        span.CopyTo(_staged.AsSpan(start));
+        AddDraw(textureId, start, count, opaque);
+        return (textureId, generation);
+    }
+
+    private unsafe void GatherText(in DrawCommand c)
     {
         var text = c.Text;
         if (text is null || c.TextLength <= 0 || c.FontSize <= 0 || c.TextColor.a == 0) return;
         var font = _glyphs.FontFor(c.FontSize);
         var fallbackFont = _fallbackGlyphs?.FontFor(c.FontSize) ?? font;
-        var tint = new RColor(c.TextColor.r, c.TextColor.g, c.TextColor.b, c.TextColor.a);
         var x = c.TextPosition.X;
         var y = c.TextPosition.Y;
         var end = Math.Min(text.Length, c.TextStart + c.TextLength);
@@ -137,15 +244,72 @@ public sealed class DrawListPainter : IDisposable
             }
             if (cp > 32 && cp != 0x3000)
             {
-                var from = _fallback is not null && _fallback.FromFallback(cp) ? fallbackFont : font;
-                if (from.Texture.Id != 0) RL.DrawTextCodepoint(from, cp, new Vector2(x, y), c.FontSize, tint);
+                var fromFallback = _fallback is not null && _fallback.FromFallback(cp);
+                var from = fromFallback ? fallbackFont : font;
+                var atlas = fromFallback ? _fallbackGlyphs! : _glyphs;
+                var index = from.Texture.Id == 0 ? -1 : atlas.GlyphIndex(c.FontSize, cp);
+                if (index >= 0) Glyph(from, index, x, y, c.FontSize, c.TextColor);
             }
             x += _metrics.GetAdvance(cp, c.FontSize);
         }
     }
 
+    // The quad raylib's own DrawTextCodepoint draws for a glyph: the baked image with its padding, placed at the
+    // glyph's offsets scaled from the baked size to the drawn one.
+    private unsafe void Glyph(in Raylib_cs.Font font, int index, float x, float y, float fontSize, Color32 tint)
+    {
+        var scale = fontSize / font.BaseSize;
+        var pad = (float)font.GlyphPadding;
+        var rec = font.Recs[index];
+        var info = font.Glyphs[index];
+        var dx = x + info.OffsetX * scale - pad * scale;
+        var dy = y + info.OffsetY * scale - pad * scale;
+        var dw = (rec.Width + 2f * pad) * scale;
+        var dh = (rec.Height + 2f * pad) * scale;
+        float tw = font.Texture.Width, th = font.Texture.Height;
+        var u0 = (rec.X - pad) / tw;
+        var v0 = (rec.Y - pad) / th;
+        var u1 = (rec.X - pad + rec.Width + 2f * pad) / tw;
+        var v1 = (rec.Y - pad + rec.Height + 2f * pad) / th;
+        var start = Reserve(6);
+        var quad = _staged.AsSpan(start, 6);
+        var topLeft = new UIVertex(new Vector2(dx, dy), new Vector2(u0, v0), tint);
+        var bottomRight = new UIVertex(new Vector2(dx + dw, dy + dh), new Vector2(u1, v1), tint);
+        quad[0] = topLeft;
+        quad[1] = new UIVertex(new Vector2(dx, dy + dh), new Vector2(u0, v1), tint);
+        quad[2] = bottomRight;
+        quad[3] = topLeft;
+        quad[4] = bottomRight;
+        quad[5] = new UIVertex(new Vector2(dx + dw, dy), new Vector2(u1, v0), tint);
+        AddDraw(font.Texture.Id, start, 6, false);
+    }
+
+    private int Reserve(int count)
+    {
+        var start = _stagedCount;
+        if (start + count > _staged.Length) Array.Resize(ref _staged, Math.Max(_staged.Length * 2, start + count));
+        _stagedCount += count;
+        return start;
+    }
+
+    // Consecutive triangles of one texture and one blending make one draw call.
+    private void AddDraw(uint texture, int start, int count, bool opaque)
+    {
+        if (_steps.Count > 0)
+        {
+            ref var last = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_steps)[^1];
+            if (last.Kind == StepKind.Draw && last.Texture == texture && last.Opaque == opaque && last.Start + last.Count == start)
+            {
+                last.Count += count;
+                return;
+            }
+        }
+        _steps.Add(new Step { Kind = StepKind.Draw, Texture = texture, Start = start, Count = count, Opaque = opaque });
+    }
+
     public void Dispose()
     {
+        _stream.Dispose();
         _textures.Dispose();
         _glyphs.Dispose();
         _fallbackGlyphs?.Dispose();

@@ -12,8 +12,8 @@ namespace Engine.Raylib;
 /// Draws each frame's draw list into the window at the host's Render step, and can paint the last frame again
 /// into an engine texture for screen captures. A frame whose list would paint the picture already on screen is
 /// not painted again: the window's events are still read and the frame still takes its share of time, so the
-/// engine's clock, timers and replies advance exactly as when painting. Anything that moves changes the list
-/// and is painted on the frame it changes.
+/// engine's clock, timers and replies advance exactly as when painting. Anything that moves by a visible step
+/// (more than half a pixel since the picture on screen) or changes colour is painted on the frame it does.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -26,6 +26,12 @@ public sealed class FrameRenderer : IDisposable
     /// </summary>
     public static readonly TimeSpan RefreshInterval = TimeSpan.FromSeconds(1);
 
+    /// <summary>
+    /// How far (in window pixels) vertices may have moved since the picture on screen and still leave it there:
+    /// slow decorative motion is painted when it has moved visibly, not at every sub-pixel step.
+    /// </summary>
+    public const float SubPixelTolerance = 0.5f;
+
     private readonly DrawListPainter _painter;
     private readonly Func<DrawList> _source;
     private readonly DrawListSnapshot _painted = new();
@@ -33,6 +39,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly Stopwatch _sincePaint = new();
     private DrawList? _last;
     private bool _focused;
+    private RenderTexture2D _picture;
 
     /// <param name="painter">Paints lists; owned by this renderer.</param>
     /// <param name="source">Where each frame's list comes from; the UI toolkit's list of the current host by default.</param>
@@ -62,7 +69,7 @@ public sealed class FrameRenderer : IDisposable
         var focused = RL.IsWindowFocused();
         var stale = RL.IsWindowResized() || focused != _focused || _sincePaint.Elapsed >= RefreshInterval;
         _focused = focused;
-        if (SkipUnchanged && !stale && _painted.Matches(list))
+        if (SkipUnchanged && !stale && _painted.Matches(list, SubPixelTolerance))
         {
             // EndDrawing would have read the events and paced the frame; without it both are done here.
             RL.PollInputEvents();
@@ -73,14 +80,28 @@ public sealed class FrameRenderer : IDisposable
         DrawFrame(list);
     }
 
-    /// <summary>Draws a given list as one frame and presents it; EndDrawing also paces the frame rate and polls window events.</summary>
+    /// <summary>
+    /// Draws a given list as one frame and presents it; EndDrawing also paces the frame rate and polls window events.
+    /// The picture is kept in a texture of the window's size where only the part that changed since the last frame
+    /// is painted again, and the texture is copied to the window: a small change (a bar, a counter) costs its own
+    /// pixels, not every layer of the whole page.
+    /// </summary>
     public void DrawFrame(DrawList list)
     {
         ArgumentNullException.ThrowIfNull(list);
         _painter.Prepare(list);
+        var width = Math.Max(1, RL.GetScreenWidth());
+        var height = Math.Max(1, RL.GetScreenHeight());
+        var whole = EnsurePicture(width, height);
+        RL.BeginTextureMode(_picture);
+        _painter.PaintChanges(list, whole, width, height, Background);
+        RL.EndTextureMode();
         RL.BeginDrawing();
-        RL.ClearBackground(Background);
-        _painter.Paint(list);
+        // A copy, not a blend: the texture's alpha is whatever blending left in it, the colours are the picture.
+        Rlgl.DisableColorBlend();
+        RL.DrawTextureRec(_picture.Texture, new Rectangle(0, 0, width, -height), System.Numerics.Vector2.Zero, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         RL.EndDrawing();
         _pacer.Painted();
         _painted.Take(list);
@@ -90,14 +111,16 @@ public sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>
-    /// The last drawn frame as a new engine texture of the window's size, painted again off screen from the same
-    /// draw list; null before the first frame.
+    /// The last drawn frame as a new engine texture of the window's size: the kept picture the window shows, or,
+    /// when the window's size has changed since, the last draw list painted again off screen; null before the
+    /// first frame.
     /// </summary>
-    public unsafe EngineTexture2D? CaptureLastFrame()
+    public EngineTexture2D? CaptureLastFrame()
     {
         if (_last is null) return null;
         var w = Math.Max(1, RL.GetScreenWidth());
         var h = Math.Max(1, RL.GetScreenHeight());
+        if (_picture.Id != 0 && _picture.Texture.Width == w && _picture.Texture.Height == h) return Copy(_picture.Texture);
         var target = RL.LoadRenderTexture(w, h);
         try
         {
@@ -105,21 +128,7 @@ public sealed class FrameRenderer : IDisposable
             RL.ClearBackground(Background);
             _painter.Paint(_last);
             RL.EndTextureMode();
-            var image = RL.LoadImageFromTexture(target.Texture);
-            try
-            {
-                // A render texture keeps its bottom row first, as engine textures do: the rows copy straight across.
-                var texture = new EngineTexture2D(image.Width, image.Height) { name = "screen" };
-                var pixels = texture.RawPixels;
-                new ReadOnlySpan<Color32>(image.Data, pixels.Length).CopyTo(pixels);
-                for (var i = 0; i < pixels.Length; i++) pixels[i].a = 255;
-                texture.Apply();
-                return texture;
-            }
-            finally
-            {
-                RL.UnloadImage(image);
-            }
+            return Copy(target.Texture);
         }
         finally
         {
@@ -127,5 +136,38 @@ public sealed class FrameRenderer : IDisposable
         }
     }
 
-    public void Dispose() => _painter.Dispose();
+    private static unsafe EngineTexture2D Copy(Raylib_cs.Texture2D gpu)
+    {
+        var image = RL.LoadImageFromTexture(gpu);
+        try
+        {
+            // A render texture keeps its bottom row first, as engine textures do: the rows copy straight across.
+            var texture = new EngineTexture2D(image.Width, image.Height) { name = "screen" };
+            var pixels = texture.RawPixels;
+            new ReadOnlySpan<Color32>(image.Data, pixels.Length).CopyTo(pixels);
+            for (var i = 0; i < pixels.Length; i++) pixels[i].a = 255;
+            texture.Apply();
+            return texture;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    // A texture of the window's size for the kept picture; true when it is new, so all of it must be painted.
+    private bool EnsurePicture(int width, int height)
+    {
+        if (_picture.Id != 0 && _picture.Texture.Width == width && _picture.Texture.Height == height) return false;
+        if (_picture.Id != 0) RL.UnloadRenderTexture(_picture);
+        _picture = RL.LoadRenderTexture(width, height);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (_picture.Id != 0) RL.UnloadRenderTexture(_picture);
+        _picture = default;
+        _painter.Dispose();
+    }
 }

@@ -20,6 +20,7 @@ internal sealed class GlyphAtlas : IDisposable
     private sealed class Bake
     {
         public RFont Font;
+        public readonly Dictionary<int, int> Index = new();
         public int Generation = -1;
         public bool Wanted;
     }
@@ -112,6 +113,7 @@ internal sealed class GlyphAtlas : IDisposable
             RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             if (bake.Font.Texture.Id != 0) RL.UnloadFont(bake.Font);
             bake.Font = font;
+            IndexGlyphs(bake);
             bake.Generation = _generation;
             BakeCount++;
         }
@@ -119,6 +121,24 @@ internal sealed class GlyphAtlas : IDisposable
 
     /// <summary>The baked font for a size; valid after <see cref="BakePending"/> in the same frame.</summary>
     public RFont FontFor(float fontSize) => _bakes[SlotFor(fontSize)].Font;
+
+    /// <summary>
+    /// Where a character's glyph sits in the font baked for a size, or that of '?' when it has none (as raylib's own
+    /// text drawing falls back); -1 when neither was baked.
+    /// </summary>
+    public int GlyphIndex(float fontSize, int codepoint)
+    {
+        var index = _bakes[SlotFor(fontSize)].Index;
+        if (index.TryGetValue(codepoint, out var i)) return i;
+        return index.TryGetValue('?', out i) ? i : -1;
+    }
+
+    private static unsafe void IndexGlyphs(Bake bake)
+    {
+        bake.Index.Clear();
+        var font = bake.Font;
+        for (var i = 0; i < font.GlyphCount; i++) bake.Index.TryAdd(font.Glyphs[i].Value, i);
+    }
 
     private void Add(int codepoint)
     {
@@ -132,6 +152,7 @@ internal sealed class GlyphAtlas : IDisposable
         {
             if (bake.Font.Texture.Id != 0) RL.UnloadFont(bake.Font);
             bake.Font = default;
+            bake.Index.Clear();
             bake.Generation = -1;
         }
     }

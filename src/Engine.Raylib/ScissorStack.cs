@@ -6,8 +6,17 @@ namespace Engine.Raylib;
 internal sealed class ScissorStack
 {
     private readonly List<(int X, int Y, int W, int H)> _stack = new(16);
+    private (int X, int Y, int W, int H)? _bound;
 
     public int Depth => _stack.Count;
+
+    /// <summary>Starts a paint clipped to <paramref name="bound"/> at every depth (null: the whole target).</summary>
+    public void Begin((int X, int Y, int W, int H)? bound)
+    {
+        _stack.Clear();
+        _bound = bound;
+        if (bound is { } b) Apply(b);
+    }
 
     public void Push(Rect clip)
     {
@@ -15,9 +24,9 @@ internal sealed class ScissorStack
         var y0 = (int)MathF.Floor(clip.yMin);
         var x1 = (int)MathF.Ceiling(clip.xMax);
         var y1 = (int)MathF.Ceiling(clip.yMax);
-        if (_stack.Count > 0)
+        if (_stack.Count > 0 || _bound is not null)
         {
-            var top = _stack[^1];
+            var top = _stack.Count > 0 ? _stack[^1] : _bound!.Value;
             x0 = Math.Max(x0, top.X);
             y0 = Math.Max(y0, top.Y);
             x1 = Math.Min(x1, top.X + top.W);
@@ -33,15 +42,17 @@ internal sealed class ScissorStack
     {
         if (_stack.Count == 0) return;
         _stack.RemoveAt(_stack.Count - 1);
-        if (_stack.Count == 0) RL.EndScissorMode();
-        else Apply(_stack[^1]);
+        if (_stack.Count > 0) Apply(_stack[^1]);
+        else if (_bound is { } b) Apply(b);
+        else RL.EndScissorMode();
     }
 
     /// <summary>Ends clipping left open by an unbalanced list, so the next frame starts unclipped.</summary>
     public void Reset()
     {
-        if (_stack.Count == 0) return;
+        if (_stack.Count == 0 && _bound is null) return;
         _stack.Clear();
+        _bound = null;
         RL.EndScissorMode();
     }
 

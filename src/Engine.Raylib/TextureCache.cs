@@ -20,6 +20,8 @@ internal sealed class TextureCache : IDisposable
         public int Height;
         public FilterMode Filter;
         public TextureWrapMode Wrap;
+        public bool Opaque;
+        public int Generation;
     }
 
     private const int SweepInterval = 300;
@@ -27,29 +29,47 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> _dead = new();
     private int _framesSinceSweep;
+    // Generations are unique across entries, so a GL id reused by a new texture never looks like the old one.
+    private int _lastGeneration;
 
     public int Count => _entries.Count;
 
     /// <summary>The GL id to sample for a texture; null and kinds without pixels draw as plain white.</summary>
-    public uint Resolve(EngineTexture? texture)
+    public uint Resolve(EngineTexture? texture) => Resolve(texture, out _, out _);
+
+    /// <summary>
+    /// As <see cref="Resolve(EngineTexture?)"/>; <paramref name="opaque"/> tells whether every texel is fully opaque,
+    /// and <paramref name="generation"/> moves whenever the GPU copy's pixels or sampling change.
+    /// </summary>
+    public uint Resolve(EngineTexture? texture, out bool opaque, out int generation)
     {
+        opaque = true;
+        generation = 0;
         if (texture is not EngineTexture2D t2 || !EngineObject.IsAlive(t2) || t2.width <= 0 || t2.height <= 0) return Rlgl.GetTextureIdDefault();
         if (!_entries.TryGetValue(texture, out var entry))
         {
             entry = new Entry { Version = int.MinValue };
             _entries.Add(texture, entry);
         }
-        if (entry.Version != t2.Version || entry.Width != t2.width || entry.Height != t2.height) Upload(t2, entry);
+        if (entry.Version != t2.Version || entry.Width != t2.width || entry.Height != t2.height)
+        {
+            Upload(t2, entry);
+            entry.Generation = ++_lastGeneration;
+        }
         if (entry.Filter != t2.filterMode)
         {
             entry.Filter = t2.filterMode;
+            entry.Generation = ++_lastGeneration;
             RL.SetTextureFilter(entry.Gpu, entry.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         }
         if (entry.Wrap != t2.wrapMode)
         {
             entry.Wrap = t2.wrapMode;
+            entry.Generation = ++_lastGeneration;
             RL.SetTextureWrap(entry.Gpu, entry.Wrap == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         }
+        opaque = entry.Opaque;
+        generation = entry.Generation;
         return entry.Gpu.Id;
     }
 
@@ -101,6 +121,16 @@ internal sealed class TextureCache : IDisposable
             }
         }
         entry.Version = texture.Version;
+        entry.Opaque = AllOpaque(pixels);
+    }
+
+    private static bool AllOpaque(ReadOnlySpan<Color32> pixels)
+    {
+        foreach (ref readonly var p in pixels)
+        {
+            if (p.a != 255) return false;
+        }
+        return true;
     }
 
     public void Dispose()

@@ -75,6 +75,25 @@ public sealed class LocalServer : IDisposable
         return task.GetAwaiter().GetResult();
     }
 
+    /// <summary>Runs frames until <paramref name="done"/> holds, for at most 30 s of real time; answers whether it held.</summary>
+    public static bool WaitUntil(HeadlessHost host, Func<bool> done)
+    {
+        var real = System.Diagnostics.Stopwatch.StartNew();
+        try
+        {
+            while (!done())
+            {
+                if (real.Elapsed > TimeSpan.FromSeconds(30)) return false;
+                host.RunFrame();
+            }
+            return true;
+        }
+        finally
+        {
+            host.Context.Drain();
+        }
+    }
+
     public static void Wait(HeadlessHost host, Task task) => Wait(host, task.ContinueWith(t => { t.GetAwaiter().GetResult(); return 0; }, TaskScheduler.Default));
 
     public void Dispose()

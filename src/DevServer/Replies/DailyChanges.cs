@@ -49,7 +49,9 @@ internal sealed class DailyChanges
     {
         DocumentPath.Set(Doc, path, value?.DeepClone());
         _store.Save(_roleId, _day, Doc);
-        _reply.Add(new ChangeRecord("set", path, value?.DeepClone(), value?.DeepClone(), _kind));
+        // A record's operand and result are only written out, never placed in a tree, so one copy serves both.
+        var copy = value?.DeepClone();
+        _reply.Add(new ChangeRecord("set", path, copy, copy, _kind));
     }
 
     public long Add(string path, long delta)

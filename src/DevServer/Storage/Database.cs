@@ -34,8 +34,13 @@ internal sealed class Database : IDisposable
         CREATE INDEX IF NOT EXISTS replies_by_session ON replies(cookie_hash);
         """;
 
-    private const string SavepointName = "item";
-    private const string UndoableName = "undoable";
+    // Savepoint statements go through Command like any other, so they are prepared once, not at every use.
+    private const string SaveItem = "SAVEPOINT item";
+    private const string ReleaseItem = "RELEASE item";
+    private const string RollbackItem = "ROLLBACK TO item";
+    private const string SaveUndoable = "SAVEPOINT undoable";
+    private const string ReleaseUndoable = "RELEASE undoable";
+    private const string RollbackUndoable = "ROLLBACK TO undoable";
 
     private readonly SqliteConnection _connection;
     private readonly string _path;
@@ -43,6 +48,12 @@ internal sealed class Database : IDisposable
     private readonly Dictionary<string, ReusableCommand> _kept = new(StringComparer.Ordinal);
     private SqliteTransaction? _transaction;
     private bool _fileGone;
+
+    // While a batch item runs: the connection's change count when its savepoint was taken, and whether undoable
+    // work is already running in it.
+    private bool _inItem;
+    private long _itemStartChanges;
+    private bool _inUndoable;
 
     /// <param name="log">Told once when the file is found gone.</param>
     public Database(string path, Action<string>? log = null)
@@ -126,18 +137,37 @@ internal sealed class Database : IDisposable
     /// </summary>
     public T Undoable<T>(Func<T> work)
     {
-        var transaction = _transaction ?? throw new InvalidOperationException("undoable work runs inside a batch");
-        transaction.Save(UndoableName);
+        if (_transaction is null) throw new InvalidOperationException("undoable work runs inside a batch");
+        // Nothing changed yet in this batch item: undoing to the item's own savepoint undoes exactly this work,
+        // and rolling back to a savepoint keeps it open, so the item goes on as after an inner savepoint.
+        if (_inItem && !_inUndoable && TotalChanges == _itemStartChanges)
+        {
+            _inUndoable = true;
+            try
+            {
+                return work();
+            }
+            catch
+            {
+                Execute(RollbackItem);
+                throw;
+            }
+            finally
+            {
+                _inUndoable = false;
+            }
+        }
+        Execute(SaveUndoable);
         try
         {
             var result = work();
-            transaction.Release(UndoableName);
+            Execute(ReleaseUndoable);
             return result;
         }
         catch
         {
-            transaction.Rollback(UndoableName);
-            transaction.Release(UndoableName);
+            Execute(RollbackUndoable);
+            Execute(ReleaseUndoable);
             throw;
         }
     }
@@ -157,16 +187,20 @@ internal sealed class Database : IDisposable
         {
             foreach (var item in items)
             {
-                _transaction.Save(SavepointName);
+                Execute(SaveItem);
+                _inItem = true;
+                _itemStartChanges = TotalChanges;
                 try
                 {
                     item.Run();
-                    _transaction.Release(SavepointName);
+                    _inItem = false;
+                    Execute(ReleaseItem);
                 }
                 catch (Exception e)
                 {
-                    _transaction.Rollback(SavepointName);
-                    _transaction.Release(SavepointName);
+                    _inItem = false;
+                    Execute(RollbackItem);
+                    Execute(ReleaseItem);
                     item.Fail(e);
                 }
             }
@@ -187,6 +221,7 @@ internal sealed class Database : IDisposable
         }
         finally
         {
+            _inItem = false;
             _transaction.Dispose();
             _transaction = null;
         }

@@ -47,15 +47,36 @@ public sealed class DrawListSnapshot
     public void Forget() => HasPicture = false;
 
     /// <summary>True when painting <paramref name="list"/> would give the picture taken last.</summary>
-    public bool Matches(DrawList list)
+    public bool Matches(DrawList list) => Matches(list, 0f);
+
+    /// <summary>
+    /// True when painting <paramref name="list"/> would give the picture taken last but for vertices that moved by
+    /// at most <paramref name="tolerance"/> pixels along each axis since it was taken (colours and texture
+    /// coordinates exactly the same). Being measured from the picture taken, a slow drift is still painted once it
+    /// adds up to more than the tolerance.
+    /// </summary>
+    public bool Matches(DrawList list, float tolerance)
     {
         ArgumentNullException.ThrowIfNull(list);
         if (!HasPicture || list.CommandCount != _commandCount || list.VertexCount != _vertexCount) return false;
-        if (!MemoryMarshal.AsBytes(list.Vertices).SequenceEqual(MemoryMarshal.AsBytes(_vertices.AsSpan(0, _vertexCount)))) return false;
+        if (!MemoryMarshal.AsBytes(list.Vertices).SequenceEqual(MemoryMarshal.AsBytes(_vertices.AsSpan(0, _vertexCount)))
+            && !(tolerance > 0f && Near(list.Vertices, _vertices.AsSpan(0, _vertexCount), tolerance))) return false;
         var commands = list.Commands;
         for (var i = 0; i < commands.Length; i++)
         {
             if (!Same(commands[i], _commands[i]) || TextureState.Of(commands[i].Texture) != _textures[i]) return false;
+        }
+        return true;
+    }
+
+    private static bool Near(ReadOnlySpan<UIVertex> now, ReadOnlySpan<UIVertex> taken, float tolerance)
+    {
+        for (var i = 0; i < now.Length; i++)
+        {
+            ref readonly var a = ref now[i];
+            ref readonly var b = ref taken[i];
+            if (a.color != b.color || a.uv != b.uv) return false;
+            if (MathF.Abs(a.position.X - b.position.X) > tolerance || MathF.Abs(a.position.Y - b.position.Y) > tolerance) return false;
         }
         return true;
     }

@@ -128,7 +128,7 @@ public class CookDetails : MonoBehaviour
         var getEnabled = GetButton.btn == null || GetButton.btn.interactable;
         if (GetButton.gameObject.activeSelf && getEnabled) EventManager.Stuff.SendEvent(GuideEventName, GuideEventGetCook);
         if (state == CookState.Finished) CookSlider.value = 1f;
-        else if (cooking) CookSlider.value = Progress(data);
+        else if (cooking) ShownProgress.Show(CookSlider, Progress(data));
         StartRoutine(() => RefreshIcon(data));
     }
 
@@ -203,7 +203,7 @@ public class CookDetails : MonoBehaviour
         mElapsed += Time.deltaTime;
         if (data.EndTime > ServerTime.Now)
         {
-            CookSlider.value = Progress(data);
+            ShownProgress.Show(CookSlider, Progress(data));
             ShowDots(data, force: false);
             var frame = Cycle(mElapsed, IconChagePeriod, PicLength);
             // The pot steams only while the dish cooks; a new frame is set only when the cycle moves on.

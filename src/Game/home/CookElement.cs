@@ -112,7 +112,7 @@ public class CookElement : ViewNode
     {
         var period = Math.Max(1, data.CookPeriod);
         var remaining = (float)(data.EndTime - ServerTime.Now).TotalSeconds;
-        CookItemSlider.value = (period - remaining) / period;
+        ShownProgress.Show(CookItemSlider, (period - remaining) / period);
         var dots = (int)MathF.Floor(mElapsed / ChangeDot) % Math.Max(1, DotLength) + 1;
         mStringBuilder.Clear().Append('.', dots);
         InProgressText.text = Localization.Format(data.InProgressTextKey ?? "", mStringBuilder.ToString());

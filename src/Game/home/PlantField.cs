@@ -217,8 +217,8 @@ public class PlantField : MonoBehaviour
             return;
         }
         var p = GetProgress();
-        PlantSlider.value = p;
-        SetPlantScale(p);
+        ShownProgress.Show(PlantSlider, p);
+        SetPlantScale(ShownProgress.ForScale(PlantIcons.Find(i => i != null)?.transform, p));
         var stage = GetPlantIconType(p);
         if (stage != mLastPlantState) SetIcons(mPlantId, stage);
         mLastPlantState = stage;

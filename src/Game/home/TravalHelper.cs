@@ -78,12 +78,12 @@ public static class TravalHelper
         if (state is TravalStateType.Prepare or TravalStateType.InTravel)
         {
             var endDelay = (float)(GetTravalEndTime() - ServerTime.Now).TotalSeconds;
-            TimerManager.Stuff.ScheduleTimer(Math.Max(0f, endDelay), RequestTravalResultAndTrigger, false, TravalTimerName);
+            TimerManager.Stuff.ScheduleTimer(Math.Max(0f, endDelay), OnTravalTimer, false, TravalTimerName);
             Notices.Schedule(GameLocalNotificationType.GoHome);
             if (state == TravalStateType.Prepare)
             {
                 var startDelay = (float)(GetTravalStartTime() - ServerTime.Now).TotalSeconds;
-                TimerManager.Stuff.ScheduleTimer(Math.Max(0f, startDelay), TravalStartNotification, false, TravalStartTimerName);
+                TimerManager.Stuff.ScheduleTimer(Math.Max(0f, startDelay), OnTravalStartTimer, false, TravalStartTimerName);
                 Notices.Schedule(GameLocalNotificationType.GoOut);
                 Debug.Log(string.Format(CultureInfo.InvariantCulture, "Schedule traval start timer: {0}", startDelay));
             }
@@ -93,6 +93,32 @@ public static class TravalHelper
         {
             RequestTravalResult();
         }
+    }
+
+    /// <summary>
+    /// The end timer's action. The timer counts the host's seconds, which a fast-running host moves ahead of the
+    /// server's clock; the server refuses a result before the trip's end, so a timer that comes early waits out the
+    /// server time left instead of asking.
+    /// </summary>
+    internal static void OnTravalTimer()
+    {
+        if (!WaitForServer(GetTravalEndTime(), OnTravalTimer, TravalTimerName)) RequestTravalResultAndTrigger();
+    }
+
+    /// <summary>The start timer's action; like the end timer it does not tell the server of a start its clock has not reached.</summary>
+    internal static void OnTravalStartTimer()
+    {
+        if (!WaitForServer(GetTravalStartTime(), OnTravalStartTimer, TravalStartTimerName)) TravalStartNotification();
+    }
+
+    /// <summary>Re-arms the timer for the server time left before <paramref name="due"/>; false once the server's clock is there.</summary>
+    private static bool WaitForServer(DateTime due, Action action, string name)
+    {
+        if (GetTravalStartTimestamp() == 0) return false;
+        var left = (float)(due - ServerTime.Now).TotalSeconds;
+        if (left <= 0) return false;
+        TimerManager.Stuff.ScheduleTimer(left, action, false, name);
+        return true;
     }
 
     public static void ClearTimers()

@@ -76,4 +76,47 @@ public sealed class DrawListSnapshotTests : IDisposable
 
         Assert.False(snapshot.Matches(Frame()));
     }
+
+    [Theory]
+    [InlineData(0.4f, 0.4f, true)]
+    [InlineData(-0.5f, 0.5f, true)]
+    [InlineData(0.6f, 0f, false)]
+    [InlineData(0f, -0.6f, false)]
+    public void Within_the_tolerance_a_sub_pixel_move_keeps_the_picture(float dx, float dy, bool kept)
+    {
+        var snapshot = new DrawListSnapshot();
+        snapshot.Take(Frame());
+
+        var moved = Frame(corner: new Vector2(10 + dx, 10 + dy));
+
+        Assert.Equal(kept, snapshot.Matches(moved, 0.5f));
+        Assert.False(snapshot.Matches(moved), "without a tolerance any move is a new picture");
+    }
+
+    [Fact]
+    public void A_slow_drift_is_measured_from_the_picture_taken_so_it_is_painted_once_it_adds_up()
+    {
+        var snapshot = new DrawListSnapshot();
+        snapshot.Take(Frame());
+
+        Assert.True(snapshot.Matches(Frame(corner: new Vector2(10.3f, 10)), 0.5f));
+        Assert.False(snapshot.Matches(Frame(corner: new Vector2(10.6f, 10)), 0.5f));
+    }
+
+    [Fact]
+    public void A_colour_change_is_a_new_picture_whatever_the_tolerance()
+    {
+        var snapshot = new DrawListSnapshot();
+        snapshot.Take(Frame());
+
+        var faded = new DrawList();
+        var tl = new Vector2(10, 10);
+        faded.PushClip(new Rect(0, 0, 640, 1136));
+        faded.AddQuad(_texture, tl, tl + new Vector2(50, 0), tl + new Vector2(50, 50), tl + new Vector2(0, 50),
+            Vector2.Zero, Vector2.One, new Color32(255, 255, 255, 254));
+        faded.AddText("金币 100", 0, 6, new Vector2(20, 80), 24, new Color32(0, 0, 0, 255));
+        faded.PopClip();
+
+        Assert.False(snapshot.Matches(faded, 0.5f));
+    }
 }

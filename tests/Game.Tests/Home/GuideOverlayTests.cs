@@ -122,6 +122,30 @@ public sealed class GuideOverlayTests : IDisposable
     }
 
     [Theory]
+    [InlineData("MainPage", "blockless", "", true, false)]                          // passes on its page and leaves the page open to taps
+    [InlineData("", "blockless", "", true, false)]                                  // on any page
+    [InlineData("CookPage", "blockless", "", false, false)]                         // another page: waits, still without a blocker
+    [InlineData("MainPage,CookPage", "", "", true, true)]                           // a list of pages
+    [InlineData("MainPage", "EVENT_ShowHarvestBtn", "", false, true)]               // waits for its check point behind the blocker
+    [InlineData("MainPage", "EVENT_ShowHarvestBtn", "EVENT_ShowHarvestBtn", true, true)]
+    [InlineData("MainPage", "EVENT_ShowHarvestBtn|blockless", "", false, false)]    // waits for its check point, the page open
+    [InlineData("MainPage", "EVENT_ShowHarvestBtn|blockless", "EVENT_ShowHarvestBtn", true, false)]
+    public void A_check_step_passes_on_its_page_and_check_point_and_blocks_the_page_unless_blockless(string pages, string events, string heard, bool passes, bool blocked)
+    {
+        Highlight(PlantButton);
+        GuideStepOperations.StoryOperation(new GuideStepInfo { op = "story", args = ["1", "", ""] }, "");
+        _f.Host.RunFrames(3);
+
+        GuideStepOperations.CheckOperation(new GuideStepInfo { op = "check", args = [pages, "", events] }, heard);
+        _f.Host.RunFrames(3);
+
+        Assert.Equal(passes ? [""] : Array.Empty<string>(), _advanced);
+        Assert.False(EngineObject.FindObjectOfType<PlotFloating>()?.gameObject.activeSelf ?? false);
+        Assert.Equal(blocked, EngineObject.FindObjectOfType<GuideFloating>()?.gameObject.activeSelf ?? false);
+        Assert.Equal(!blocked, InputSimulator.PressablePoint("MainPage/$Cook") is not null);
+    }
+
+    [Theory]
     [InlineData("12", 12, 0)]
     [InlineData("x,5", 0, 5)]
     [InlineData("0,60", 0, 60)]

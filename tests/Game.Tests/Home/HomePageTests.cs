@@ -72,6 +72,34 @@ public sealed class HomePageTests : IDisposable
         Assert.True(TimerManager.Stuff.HasSchedule(MainPage.SwitchDayTimer));
     }
 
+    [Theory]
+    [InlineData(7, 30, 0, 37800)]   // to 18:00
+    [InlineData(18, 0, 0, 43200)]   // at the switch itself: the next one, never 0
+    [InlineData(5, 59, 59, 1)]
+    public void Refreshes_arm_one_switch_timer_for_the_next_six_oclock_and_its_firing_arms_the_next(int hour, int minute, int second, int delay)
+    {
+        var armings = 0;
+        Application.LogCallback count = (text, _, _) => { if (text.Contains("服务器时间：", StringComparison.Ordinal)) armings++; };
+        Application.logMessageReceived += count;
+        Game.Tests.Data.TestGameState.SyncClock(Game.Tests.Data.TestGameState.Utc(2024, 5, 1, 0, 0, 0).AddHours(hour - 8).AddMinutes(minute).AddSeconds(second));
+        var page = _f.OpenHome();
+        Assert.Equal(1, armings);
+        Assert.InRange(TimerManager.Stuff.DueIn(MainPage.SwitchDayTimer)!.Value, delay - 0.5, delay);
+
+        page.Refresh();
+        page.Refresh();
+        page.Refresh();
+        _f.Host.RunFrames(20);
+        Assert.Equal(1, armings);
+
+        // At the switch the page refreshes once, and that refresh arms the one after, twelve hours on.
+        _f.Host.Advance(TimerManager.Stuff.DueIn(MainPage.SwitchDayTimer)!.Value + 0.05);
+        _f.Host.RunFrames(20);
+        Assert.Equal(2, armings);
+        Assert.InRange(TimerManager.Stuff.DueIn(MainPage.SwitchDayTimer)!.Value, 43200 - 2, 43200);
+        Application.logMessageReceived -= count;
+    }
+
     [Fact]
     public void With_nothing_planted_the_field_shows_only_the_plant_button()
     {

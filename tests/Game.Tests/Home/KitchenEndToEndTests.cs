@@ -17,6 +17,7 @@ namespace Game.Tests.Home;
 /// A fresh player, pressing through the pointer against the real local server: a refused cook, the first harvest,
 /// then the start-up dish cooked, sped up and collected; a restarted server still has the dish and not the crop.
 /// </summary>
+[Trait("Kind", "EndToEnd")]
 public sealed class KitchenEndToEndTests : IDisposable
 {
     private const int Crop = 20000;

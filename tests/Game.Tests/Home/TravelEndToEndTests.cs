@@ -22,6 +22,7 @@ namespace Game.Tests.Home;
 /// packed through the pointer, the trip set out and come home, its finds taken, a speciality given to the guest;
 /// a restarted server still has all of it.
 /// </summary>
+[Trait("Kind", "EndToEnd")]
 public sealed class TravelEndToEndTests : IDisposable
 {
     private const int Dish = 21000;
@@ -190,6 +191,77 @@ public sealed class TravelEndToEndTests : IDisposable
         finally
         {
             Stop(again);
+        }
+        Assert.DoesNotContain(_run.LogLines(_ => true), line => line.StartsWith("Exception", StringComparison.Ordinal));
+    }
+
+    private static void Arrange(HeadlessHost host, int slot, int itemId) =>
+        LocalServer.Wait(host, NetworkManager.Stuff.RequestMustSuccessAsync<object>(GameHttp.BagArrange, new Dictionary<string, string>
+        {
+            ["itemId"] = itemId.ToString(CultureInfo.InvariantCulture),
+            ["index"] = (slot + 1).ToString(CultureInfo.InvariantCulture),
+        }, false));
+
+    [Fact]
+    public void In_a_fixed_step_run_the_trip_timers_that_fire_early_on_game_time_tell_the_server_only_once_its_clock_is_there()
+    {
+        var server = StartServer();
+        try
+        {
+            WithClient(server, pressGuest: true, host =>
+            {
+                Send(host, GameHttp.Planting, "22000");
+                _run.Clock.Skip(TimeSpan.FromSeconds(21));
+                Send(host, GameHttp.Harvesting);
+                Send(host, GameHttp.Cooking, Dish.ToString(CultureInfo.InvariantCulture));
+                _run.Clock.Skip(TimeSpan.FromSeconds(16));
+                Send(host, GameHttp.GetCook);
+                Arrange(host, 0, Dish);
+                Arrange(host, 2, Talisman);
+                TravalHelper.ScheduleTimer();
+                Assert.Equal(TravalStateType.Prepare, State);
+                var start = TravalHelper.GetTravalStartTimestamp();
+                var end = start + (long)TravalHelper.GetTravalPeriod().TotalMilliseconds;
+                var toStart = (start - _run.Clock.NowMs) / 1000.0;
+                Assert.InRange(toStart, 1, 600);
+
+                // Frames race past the start while hardly any real time passes: the start timer fires, and waits.
+                host.RunFor(toStart + 5);
+                Assert.True(_run.Clock.NowMs < start, "the frames took the waiting time in real time");
+                Assert.Equal(0, _run.CountLog("/travel/update"));
+                Assert.Equal(TravalStateType.Prepare, State);
+                Assert.True(TimerManager.Stuff.HasSchedule(TravalHelper.TravalStartTimerName));
+                Assert.IsNotType<NotificationPage>(UIEngine.Stuff.Top);
+
+                // Real time reaches the start: the trip sets out and the server hears it once.
+                _run.Clock.Skip(TimeSpan.FromMilliseconds(start - _run.Clock.NowMs + 50));
+                Until(host, () => UIEngine.Stuff.Top is NotificationPage && Daily("travelNum") == 1, "the trip did not set out");
+                Press(host, "NotificationPage");
+                Until(host, () => UIEngine.Stuff.Top is MainPage, "the setting-out notice did not close");
+                Assert.Equal(TravalStateType.InTravel, State);
+                var updates = _run.CountLog("/travel/update");
+                Assert.True(updates > 0);
+
+                // The same for the way home: the end timer fires early on game time and does not ask for the result.
+                var toEnd = (end - _run.Clock.NowMs) / 1000.0;
+                host.RunFor(toEnd + 5);
+                Assert.True(_run.Clock.NowMs < end, "the frames took the trip's length in real time");
+                Assert.Equal(0, _run.CountLog("/travel/result"));
+                Assert.Equal(TravalStateType.InTravel, State);
+                Assert.True(TimerManager.Stuff.HasSchedule(TravalHelper.TravalTimerName));
+                Assert.IsType<MainPage>(UIEngine.Stuff.Top);
+
+                _run.Clock.Skip(TimeSpan.FromMilliseconds(end - _run.Clock.NowMs + 50));
+                Until(host, () => NoticeTitle == Localization.Get("TolvarGoHome"), "the home-coming notice did not show");
+                Assert.Equal(TravalStateType.NoTask, State);
+                Assert.Equal(updates, _run.CountLog("/travel/update"));
+                // One result request, accepted: it leaves as many log lines as the one start request did.
+                Assert.Equal(updates, _run.CountLog("/travel/result"));
+            });
+        }
+        finally
+        {
+            Stop(server);
         }
         Assert.DoesNotContain(_run.LogLines(_ => true), line => line.StartsWith("Exception", StringComparison.Ordinal));
     }

@@ -18,6 +18,7 @@ namespace Game.Tests.Items;
 /// A new player plants twice and harvests in the client against the real local server, then claims the planting
 /// task on the task page, all by pointer presses; the claim survives a restart and a second claim is refused.
 /// </summary>
+[Trait("Kind", "EndToEnd")]
 public sealed class DailyTaskEndToEndTests : IDisposable
 {
     private const string PlantingTask = "3";

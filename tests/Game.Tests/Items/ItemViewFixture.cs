@@ -11,7 +11,7 @@ namespace Game.Tests.Items;
 /// </summary>
 public sealed class ItemViewFixture : IDisposable
 {
-    public const string Kinds = "11`{\"id\":11,\"key\":\"item\"}|22`{\"id\":22,\"key\":\"item\"}|24`{\"id\":24,\"key\":\"item\"}|25`{\"id\":25,\"key\":\"item\"}|21`{\"id\":21,\"key\":\"item\"}";
+    public const string Kinds = "11`{\"id\":11,\"key\":\"item\"}|22`{\"id\":22,\"key\":\"item\"}|24`{\"id\":24,\"key\":\"item\"}|25`{\"id\":25,\"key\":\"item\"}|21`{\"id\":21,\"key\":\"item\"}|23`{\"id\":23,\"key\":\"item\"}";
 
     private static readonly Dictionary<string, string> Tables = new(StringComparer.Ordinal)
     {
@@ -27,6 +27,7 @@ public sealed class ItemViewFixture : IDisposable
             """22002`{"id":22002,"name":"白菜种子","desc":"种下后能收获水灵灵的大白菜。","qlv":1,"icon":"22002","piece":1}""",
             """22004`{"id":22004,"name":"茄子种子","desc":"种下后能收获紫亮亮的茄子。","qlv":2,"icon":"22004","piece":1}""",
             """22009`{"id":22009,"name":"玉米种子","desc":"甜玉米。","qlv":2,"icon":"22009","piece":1}""",
+            """23001`{"id":23001,"name":"竹蜻蜓","qlv":2,"icon":"23001","piece":2}""",
             """24001`{"id":24001,"name":"春山图","desc":"春山淡冶而如笑,宋·郭熙.","qlv":4,"icon":"24001","piece":3}""",
             """25001`{"id":25001,"name":"龙井茶","desc":"西湖边的明前新茶,杭州.","qlv":3,"icon":"25001","piece":2}"""),
     };
@@ -39,7 +40,7 @@ public sealed class ItemViewFixture : IDisposable
         StaticData.Use(Data);
         Info = new GameInfo();
         GameInfo.Use(Info);
-        foreach (var id in new[] { "11001", "21001", "22001", "22002", "22004", "22009", "24001", "25001", "unknow_1", "unknow_2", "unknow_3", "unknow_4", "unknow_0" })
+        foreach (var id in new[] { "11001", "21001", "22001", "22002", "22004", "22009", "23001", "24001", "25001", "unknow_1", "unknow_2", "unknow_3", "unknow_4", "unknow_0" })
         {
             Ship("Art/Icons/" + id);
         }

@@ -30,6 +30,7 @@ public sealed class ItemViewTests : IDisposable
     [InlineData(25001, 1, 0L, "unknow_3", false, null)]      // a speciality with no piece: its quality's unknown picture
     [InlineData(25001, 1, 1L, "25001", true, null)]          // pieces collected but fewer than needed: a silhouette
     [InlineData(25001, 2, 2L, "25001", false, null)]         // collected: the real icon in colour
+    [InlineData(23001, 1, 1L, "23001", false, null)]         // equipment short of its pieces: never a silhouette
     public void An_own_item_shows_its_icon_tint_and_count(int id, int val, long pieces, string icon, bool black, string? count)
     {
         items.Hold(id, val, pieces);
@@ -118,7 +119,8 @@ public sealed class ItemViewTests : IDisposable
 
         unit.SetData(new ItemMode(22009, 1, false));   // its icon comes from the remote cache
         unit.SetData(new ItemMode(22001, 1, false));   // the cell is reused for a shipped icon meanwhile
-        Assert.True(items.Host.RunUntilWithin(() => RemoteRes.Stuff.IsResObjectInMemory("ResourceManager/Textures/items/22009.png"), 30));
+        // The download is answered in real time, however fast the host's own clock runs.
+        Assert.True(LocalServer.WaitUntil(items.Host, () => RemoteRes.Stuff.IsResObjectInMemory("ResourceManager/Textures/items/22009.png")));
         items.Host.RunFrames(3);
 
         Assert.Equal("Art/Icons/22001", unit.Icon.texture!.name);

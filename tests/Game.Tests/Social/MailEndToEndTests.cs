@@ -79,6 +79,8 @@ public sealed class MailEndToEndTests : IDisposable
                 presses.Press("$DetailBtn");
                 WaitForTop<MailDetailPage>(host, "the welcome mail");
                 Assert.Same(welcome, ((MailDetailPage)UIEngine.Stuff.Top!).mData);
+                // A mail with a gift is not marked read by opening it: it stays new until it is received.
+                Assert.Equal((int)MailState.New, welcome.state);
                 presses.Press("MailDetailPage/Root/$MailReceiveBtn");
                 Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is GetItemPage, 30), "no reward was shown; " + Tail);
                 Assert.Equal(seeds + 3, Count(22001));

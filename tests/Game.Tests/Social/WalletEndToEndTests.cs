@@ -14,6 +14,7 @@ using Game.UI;
 namespace Game.Tests.Social;
 
 /// <summary>The wallet against the real local server: adverts credited by the network's callback, a withdrawal paid out, and an invitation.</summary>
+[Trait("Kind", "EndToEnd")]
 public sealed class WalletEndToEndTests : IDisposable
 {
     // Real time, moved on by the test to let a payout come due.

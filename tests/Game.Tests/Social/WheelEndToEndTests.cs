@@ -22,6 +22,7 @@ namespace Game.Tests.Social;
 /// the tiger game by an upward flick of the rope, back past the game to the door, then a scroll page shared once
 /// WeChat is missing and once through the stand-in's development switch, whose picture carries the invite QR code.
 /// </summary>
+[Trait("Kind", "EndToEnd")]
 public sealed class WheelEndToEndTests : IDisposable
 {
     private const int Energy = 12001;
