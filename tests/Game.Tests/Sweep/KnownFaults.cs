@@ -10,7 +10,6 @@ public static class KnownFaults
 
     public static IReadOnlyList<Fault> All { get; } =
     [
-        new("TurntablePage", "edge", "PageLayer/TurntablePage/$StartRoot/Door", "the wheel page's frames are cut at the screen's edges"),
     ];
 
     public static Fault? Match(SweepScreen screen, SweepFinding finding) =>
