@@ -102,6 +102,7 @@ public static class SweepScreens
         Page("GetItemPage", "three rewards", param: () => Items((11001, 300), (22001, 2), (24003, 1))),
         Page("GetItemsPage", "many rewards", param: () => Items((11001, 300), (22001, 2), (24003, 1), (25001, 1), (21000, 2), (23001, 1), (20001, 5), (20004, 3))),
         Page("TaskPage", "today's tasks"),
+        Page("TaskPage", "tasks under way", w => w.TasksUnderWay()),
 
         // Mail, announcements, settings, help.
         Page("MailPage", "empty"),

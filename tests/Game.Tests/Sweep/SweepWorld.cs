@@ -88,6 +88,16 @@ public sealed class SweepWorld : IDisposable
         return this;
     }
 
+    /// <summary>Today's tasks partly done: logged in, three adverts watched, two seeds sown; the login task's gift already taken.</summary>
+    public SweepWorld TasksUnderWay()
+    {
+        var today = GameInfo.Instance.dailyManager.Today ?? throw new InvalidOperationException("no daily record");
+        (today.login, today.adTime) = (1, 3);
+        today["plantNum"] = 2;
+        today.task["1"] = 1;
+        return this;
+    }
+
     public SweepWorld Cooking(int recipe, double secondsLeft)
     {
         User.cuisine = [recipe, In(secondsLeft)];
