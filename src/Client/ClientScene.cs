@@ -1,6 +1,7 @@
 using DevServer;
 using Engine;
 using Game.App;
+using Game.Launch;
 using Game.UI;
 
 namespace Client;

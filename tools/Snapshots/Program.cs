@@ -32,6 +32,7 @@ Directory.CreateDirectory(outDir);
 var dataDir = Path.Combine(Path.GetTempPath(), "snapshots-" + Guid.NewGuid().ToString("N"));
 using var window = GameWindow.Open();
 using var host = new RealtimeHost(new EngineSettings { DataDirectory = dataDir });
+using Game.Launch;
 window.Attach(host);
 DevServerHost? server = null;
 ShiftedTime? serverTime = null;

@@ -1,6 +1,7 @@
 using DevServer;
 using Engine;
 using Game.App;
+using Game.Launch;
 using Game.Net;
 using Game.UI;
 using TestSupport;

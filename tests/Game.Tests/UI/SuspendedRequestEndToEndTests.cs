@@ -7,6 +7,7 @@ using Game.App.Res;
 using Game.Data;
 using Game.Home;
 using Game.Items;
+using Game.Launch;
 using Game.Net;
 using Game.Tests.Social;
 using Game.UI;

@@ -1,7 +1,6 @@
-using Game.Data;
 using Game.Data.Rows;
 
-namespace Game.Items;
+namespace Game.Data;
 
 /// <summary>
 /// An item stack value the client builds itself: an item id with a count, and whether it stands for the player's
