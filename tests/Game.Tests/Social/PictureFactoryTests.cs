@@ -1,4 +1,5 @@
 using Engine;
+using Game.Native;
 using Game.Social;
 
 namespace Game.Tests.Social;

@@ -1,4 +1,3 @@
-using Game.Tests.EndToEnd;
 using System.Globalization;
 using DevServer;
 using Engine;
@@ -7,9 +6,11 @@ using Game.App;
 using Game.Data;
 using Game.Home;
 using Game.Items;
+using Game.Native;
 using Game.Native.BridgeClasses;
 using Game.Net;
 using Game.Social;
+using Game.Tests.EndToEnd;
 using Game.UI;
 using ZXing;
 using ZXing.Common;

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Game.App;
 
-namespace Game.Social;
+namespace Game.Native;
 
 /// <summary>
 /// Turns the screen into a shareable picture: a capture at the end of a frame into one texture kept for every
