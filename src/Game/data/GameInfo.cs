@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using Game.App;
-using Game.Items;
 using Game.Net;
 
 namespace Game.Data;
