@@ -91,11 +91,9 @@ public sealed class NetworkManager : StuffObject<NetworkManager>, IUpdatable
     /// <summary>Sends the command and completes with its "ret" mapped to T; a logic error throws <see cref="NoisyException"/> ("server", code, ret).</summary>
     public async Task<T> RequestMustSuccessAsync<T>(Enum id, Dictionary<string, string>? arg, bool isBlock = true, string? branch = null)
     {
-        var result = await RequestAsync(id, arg, isBlock, branch);
+        var result = await RequestAsync<T>(id, arg, isBlock, branch);
         if (!result.msg.IsSuccess) throw LogicFailure(result.msg);
-        if (typeof(T) == typeof(JsonValue)) return (T)(object?)result.msg.ret!;
-        var typed = NetworkUtil.ToObject<NetMsg<T>>(result.text);
-        return typed is null ? default! : typed.ret!;
+        return ((NetMsg<T>)result.msg).ret!;
     }
 
     /// <summary>
@@ -106,25 +104,23 @@ public sealed class NetworkManager : StuffObject<NetworkManager>, IUpdatable
     public async Task<NetBaseMsg> RequestAllowLogicFailAsync<T>(Enum id, Dictionary<string, string>? arg, bool isBlock = true, string? branch = null,
         IReadOnlyCollection<string>? allowedErrorCodeList = null)
     {
-        var result = await RequestAsync(id, arg, isBlock, branch);
+        var result = await RequestAsync<T>(id, arg, isBlock, branch);
         var msg = result.msg;
-        if (msg.IsSuccess)
-        {
-            if (typeof(T) == typeof(JsonValue)) return msg;
-            return NetworkUtil.ToObject<NetMsg<T>>(result.text) ?? throw new InvalidDataException("The reply holds no envelope.");
-        }
+        if (msg.IsSuccess) return msg;
         if (msg.err is not null && allowedErrorCodeList is not null && allowedErrorCodeList.Contains(msg.err, StringComparer.Ordinal))
         {
-            return new NetMsg<string> { err = msg.err, time = msg.time, cache = msg.cache, ret = msg.ret?.ToString() };
+            return new NetMsg<string> { err = msg.err, time = msg.time, cache = msg.cache, ret = Detail(msg) };
         }
         throw LogicFailure(msg);
     }
 
     // A failure reply without "ret" still fails as that logic failure, with an empty detail.
-    private static NoisyException LogicFailure(NetBaseMsg msg) =>
-        new("server", msg.err ?? string.Empty, (msg as NetMsg<JsonValue>)?.ret?.ToString() ?? string.Empty);
+    private static NoisyException LogicFailure(NetBaseMsg msg) => new("server", msg.err ?? string.Empty, Detail(msg) ?? string.Empty);
 
-    private Task<NetworkResult> RequestAsync(Enum eid, Dictionary<string, string>? arg, bool isBlock, string? urlParam)
+    // A failure's envelope keeps "ret" as a tree; its text form is the detail.
+    private static string? Detail(NetBaseMsg msg) => (msg as NetMsg<JsonValue>)?.ret?.ToString();
+
+    private Task<NetworkResult> RequestAsync<T>(Enum eid, Dictionary<string, string>? arg, bool isBlock, string? urlParam)
     {
         var source = new TaskCompletionSource<NetworkResult>(TaskCreationOptions.RunContinuationsAsynchronously);
         var key = ConvertToEnumString(eid);
@@ -147,7 +143,7 @@ public sealed class NetworkManager : StuffObject<NetworkManager>, IUpdatable
         info.replacedUrl = url;
 
         var routine = bank.Count > 0 ? bank.Dequeue() : new NetworkRoutine(this);
-        routine.Init(info, url, arg, isBlock, hiddenReplyCommands.Contains(key),
+        routine.Init(info, url, arg, isBlock, hiddenReplyCommands.Contains(key), ReplyReader.Read<T>,
             result =>
             {
                 try

@@ -44,6 +44,8 @@ public sealed class NetworkRoutine
     private double _postWallTime;
     private string url = string.Empty;
     private bool hideReply;
+    // Reads the reply once, "ret" onto the type the caller awaits.
+    private Func<string, NetBaseMsg> readEnvelope = ReplyReader.Read<JsonValue>;
 
     internal NetworkRoutine(NetworkManager manager) => this.manager = manager;
 
@@ -64,7 +66,14 @@ public sealed class NetworkRoutine
     /// <summary>Takes a new request: its fields, its URL, a new number and the callbacks of its caller.</summary>
     public void Init(NetworkCommandInfo cmd, string requestUrl, Dictionary<string, string>? arg, bool isBlock, bool hideReply,
         Action<NetworkResult> successCallback, Action<NetworkResult> failCallback, Action suspendCallback, Action cancelCallback)
+        => Init(cmd, requestUrl, arg, isBlock, hideReply, ReplyReader.Read<JsonValue>, successCallback, failCallback, suspendCallback, cancelCallback);
+
+    /// <summary>As the other <c>Init</c>, with the reader of the envelope the caller awaits.</summary>
+    internal void Init(NetworkCommandInfo cmd, string requestUrl, Dictionary<string, string>? arg, bool isBlock, bool hideReply,
+        Func<string, NetBaseMsg> readEnvelope, Action<NetworkResult> successCallback, Action<NetworkResult> failCallback,
+        Action suspendCallback, Action cancelCallback)
     {
+        this.readEnvelope = readEnvelope ?? throw new ArgumentNullException(nameof(readEnvelope));
         commandInfo = cmd ?? throw new ArgumentNullException(nameof(cmd));
         url = requestUrl ?? throw new ArgumentNullException(nameof(requestUrl));
         this.arg = arg ?? new Dictionary<string, string>(StringComparer.Ordinal);
@@ -132,7 +141,7 @@ public sealed class NetworkRoutine
         NetworkResult result;
         try
         {
-            result = Decode(text);
+            result = Decode(text, readEnvelope);
         }
         catch (Exception ex)
         {
@@ -184,18 +193,18 @@ public sealed class NetworkRoutine
         cancelCallback?.Invoke();
     }
 
-    /// <summary>Plain JSON, or Base64 of the ciphered JSON when the text does not begin with "{".</summary>
+    /// <summary>Plain JSON, or Base64 of the ciphered JSON when the text does not begin with "{"; "ret" kept as a JSON tree.</summary>
     /// <exception cref="InvalidDataException">The text is empty, or holds no cipher bytes or no envelope.</exception>
     /// <exception cref="FormatException">The text is not Base64.</exception>
     /// <exception cref="System.Security.Cryptography.CryptographicException">The bytes do not decipher.</exception>
     /// <exception cref="Engine.Json.JsonParseException">The JSON is malformed; the mapper's other errors also pass (see <see cref="JsonMapper.ToObject{T}(string)"/>).</exception>
-    internal static NetworkResult Decode(string text)
+    internal static NetworkResult Decode(string text) => Decode(text, ReplyReader.Read<JsonValue>);
+
+    private static NetworkResult Decode(string text, Func<string, NetBaseMsg> readEnvelope)
     {
         if (string.IsNullOrEmpty(text)) throw new InvalidDataException("The reply is empty.");
         var json = text[0] == '{' ? text : Decipher(text);
-        var msg = NetworkUtil.ToObject<NetMsg<JsonValue>>(json)
-                  ?? throw new InvalidDataException("The reply holds no envelope.");
-        return new NetworkResult(json, msg);
+        return new NetworkResult(json, readEnvelope(json));
     }
 
     private static string Decipher(string text)
