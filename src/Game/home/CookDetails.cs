@@ -93,13 +93,13 @@ public class CookDetails : MonoBehaviour
         Refresh();
     }
 
-    public static CookState StateOf(CookDetailsModel data)
+    /// <summary>What the panel offers for a recipe whose cooking stands at <paramref name="pot"/> (NoTask when another or none cooks).</summary>
+    public static CookState StateOf(TaskState pot, bool sufficient) => pot switch
     {
-        if (data.EndTime.Ticks <= 0) return PlantCookHelper.CookSufficient(data.ID) ? CookState.Cook : CookState.CantCook;
-        if (data.EndTime > ServerTime.Now)
-            return PlantCookHelper.ReachAdSpeedupLimit(TaskType.Cook) ? CookState.CantSpeedup : CookState.Speedup;
-        return CookState.Finished;
-    }
+        TaskState.NoTask => sufficient ? CookState.Cook : CookState.CantCook,
+        TaskState.InProgress => PlantCookHelper.ReachAdSpeedupLimit(TaskType.Cook) ? CookState.CantSpeedup : CookState.Speedup,
+        _ => CookState.Finished,
+    };
 
     public void Refresh()
     {
@@ -110,7 +110,7 @@ public class CookDetails : MonoBehaviour
         DescScrollView.verticalNormalizedPosition = 1f;
         FinishedHeadText.text = data.FinishedText ?? "";
 
-        var state = State = StateOf(data);
+        var state = State = data.State;
         FillIngredients(data.ID);
 
         var cooking = state is CookState.Speedup or CookState.CantSpeedup;
@@ -211,6 +211,7 @@ public class CookDetails : MonoBehaviour
         }
         else if (ProgressHeadText.gameObject.activeSelf)
         {
+            data.State = CookState.Finished;
             ProgressHeadText.gameObject.SetActive(false);
             FinishedHeadText.gameObject.SetActive(true);
             CookSlider.value = 1f;

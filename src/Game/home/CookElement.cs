@@ -72,7 +72,7 @@ public class CookElement : ViewNode
         FinishedText.text = data.FinishedText ?? "";
 
         var state = GetCookState(data.EndTime);
-        var sufficient = PlantCookHelper.CookSufficient(data.ID);
+        var sufficient = data.Sufficient;
         SuffecientImage.gameObject.SetActive(state == TaskState.NoTask && sufficient);
         InsufficientImage.gameObject.SetActive(state == TaskState.NoTask && !sufficient);
         Progress.gameObject.SetActive(state != TaskState.NoTask);

@@ -47,6 +47,7 @@ public class CookPage : Page
     private readonly List<PageDotModel> mPageModelList = new();
     private readonly List<CookElementModel> mListModelList = new();
     private List<CookingTravelRow> _shown = new();
+    private readonly Dictionary<int, bool> _sufficient = new();
     private bool _listsBuilt;
 
     private static readonly List<string> AllowedErrors = new() { "error" };
@@ -109,15 +110,17 @@ public class CookPage : Page
         foreach (var dot in mPageModelList) dot.IsCurrent = dot.PageNum == mCurPage;
         PageDotViewList.SetInfo(mPageModelList);
 
-        _shown = CheckStartupCook() ? mCuisineListWithStartup : mCuisineList;
-        var cur = PlantCookHelper.GetCurItemId(TaskType.Cook);
-        _shown.Sort((a, b) => ListSortMethod(a, b, cur));
+        var pot = CookPot.Read();
+        _shown = CheckStartupCook(pot) ? mCuisineListWithStartup : mCuisineList;
+        _sufficient.Clear();
+        foreach (var row in _shown) _sufficient[row.id] = PlantCookHelper.CookSufficient(row.id);
+        _shown.Sort((a, b) => ListSortMethod(a, b, pot.DishId, _sufficient));
 
         var used = 0;
         for (var i = mCurPage * PageSize; i < Math.Min(_shown.Count, (mCurPage + 1) * PageSize); i++)
         {
             if (used == mListModelList.Count) mListModelList.Add(new CookElementModel());
-            ConvertListItem(_shown[i], mListModelList[used++], cur);
+            ConvertListItem(_shown[i], mListModelList[used++], pot);
         }
         mListModelList.RemoveRange(used, mListModelList.Count - used);
 
@@ -131,7 +134,7 @@ public class CookPage : Page
         else
         {
             Details.gameObject.SetActive(true);
-            Details.SetInfo(DetailsModel(selected, cur));
+            Details.SetInfo(DetailsModel(selected, pot));
         }
 
         NextButton.gameObject.SetActive(mCurPage < mPageCount - 1);
@@ -140,16 +143,19 @@ public class CookPage : Page
     }
 
     /// <summary>Whether the start-up recipe stands in for its twin: the start-up material held with the pot empty, or it cooking.</summary>
-    public bool CheckStartupCook() =>
-        (GameInfo.Instance.itemManager.GetItemCount(mStartupMaterialId) > 0 && PlantCookHelper.GetTaskState(TaskType.Cook) == TaskState.NoTask)
-        || PlantCookHelper.GetCurItemId(TaskType.Cook) == mStartupCookId;
+    public bool CheckStartupCook(CookPot pot) =>
+        (GameInfo.Instance.itemManager.GetItemCount(mStartupMaterialId) > 0 && pot.State == TaskState.NoTask)
+        || pot.DishId == mStartupCookId;
 
-    /// <summary>The dish in the pot first, then recipes with their ingredients at hand, then higher quality, then id.</summary>
-    public static int ListSortMethod(CookingTravelRow a, CookingTravelRow b, int cur)
+    /// <summary>
+    /// The dish in the pot first, then recipes with their ingredients at hand (read once per refresh into
+    /// <paramref name="sufficient"/>, by recipe id), then higher quality, then id.
+    /// </summary>
+    public static int ListSortMethod(CookingTravelRow a, CookingTravelRow b, int cur, IReadOnlyDictionary<int, bool> sufficient)
     {
         if (a.id == cur || b.id == cur) return a.id == cur ? (b.id == cur ? 0 : -1) : 1;
-        var sa = PlantCookHelper.CookSufficient(a.id);
-        var sb = PlantCookHelper.CookSufficient(b.id);
+        var sa = sufficient[a.id];
+        var sb = sufficient[b.id];
         if (sa != sb) return sa ? -1 : 1;
         var items = StaticData.Instance.ItemTable;
         var ra = items.TryGet(a.id, null);
@@ -158,9 +164,10 @@ public class CookPage : Page
         return a.id.CompareTo(b.id);
     }
 
-    private void ConvertListItem(CookingTravelRow row, CookElementModel model, int cur)
+    private void ConvertListItem(CookingTravelRow row, CookElementModel model, CookPot pot)
     {
         model.ID = row.id;
+        model.Sufficient = _sufficient[row.id];
         var dish = StaticData.Instance.ItemTable.TryGet(row.id, null);
         if (dish is null)
         {
@@ -170,7 +177,7 @@ public class CookPage : Page
         }
         model.BgImage = CookArt.CookFolder + "he" + dish.qlv.ToString(CultureInfo.InvariantCulture);
         model.CookPeriod = row.cuisineTime;
-        model.EndTime = row.id == cur ? PlantCookHelper.GetEndTime(TaskType.Cook) : ZeroDate;
+        model.EndTime = row.id == pot.DishId ? pot.EndTime : ZeroDate;
         model.FinishedText = Localization.Get("CookFinished");
         model.Icon = ItemArt.IconFolder + dish.icon;
         model.InProgressTextKey = "CookInProgress";
@@ -185,10 +192,10 @@ public class CookPage : Page
             CookList.ViewNodes[i].gameObject.name = CellNamePrefix + mListModelList[i].ID.ToString(CultureInfo.InvariantCulture);
     }
 
-    private CookDetailsModel DetailsModel(CookingTravelRow row, int cur)
+    private CookDetailsModel DetailsModel(CookingTravelRow row, CookPot pot)
     {
         var dish = StaticData.Instance.ItemTable.TryGet(row.id, null);
-        var cooking = row.id == cur;
+        var cooking = row.id == pot.DishId;
         return new CookDetailsModel
         {
             ID = row.id,
@@ -197,13 +204,17 @@ public class CookPage : Page
             Desc = dish?.Desc,
             FinishedText = Localization.Get("CookFinished"),
             InProgressTextKey = "CookInProgress",
-            EndTime = cooking ? PlantCookHelper.GetEndTime(TaskType.Cook) : ZeroDate,
-            CookPeriod = cooking ? PlantCookHelper.GetHandlePeriod(TaskType.Cook) : 1,
+            EndTime = cooking ? pot.EndTime : ZeroDate,
+            CookPeriod = cooking ? pot.Period : 1,
+            State = CookDetails.StateOf(cooking ? pot.State : TaskState.NoTask, Sufficient(row.id)),
             CookCallback = OnCookCallback,
             SpeedupCallback = OnSpeedup,
             GetCallback = OnGetCook,
         };
     }
+
+    // A selection kept from before a swap of the start-up recipe may be no recipe of this refresh's list.
+    private bool Sufficient(int id) => _sufficient.TryGetValue(id, out var sufficient) ? sufficient : PlantCookHelper.CookSufficient(id);
 
     private void RefreshPage() => OnNavigatedTo(null);
 
