@@ -42,10 +42,10 @@ public class CookPage : Page
     public int mCookId = 21001;
     public int mPageCount = 2;
     public int mCurPage;
-    private readonly List<CookingTravelRow> mCuisineList = new();
-    private readonly List<CookingTravelRow> mCuisineListWithStartup = new();
-    private readonly List<PageDotModel> mPageModelList = new();
-    private readonly List<CookElementModel> mListModelList = new();
+    private readonly List<CookingTravelRow> _cuisineList = new();
+    private readonly List<CookingTravelRow> _cuisineListWithStartup = new();
+    private readonly List<PageDotModel> _pageModelList = new();
+    private readonly List<CookElementModel> _listModelList = new();
     private List<CookingTravelRow> _shown = new();
     private readonly Dictionary<int, bool> _sufficient = new();
     private bool _listsBuilt;
@@ -69,7 +69,7 @@ public class CookPage : Page
     public RectTransform PagingContentTrans => (RectTransform)PageDotViewList.transform;
 
     /// <summary>The models of the cells on show, in display order.</summary>
-    public IReadOnlyList<CookElementModel> Cells => mListModelList;
+    public IReadOnlyList<CookElementModel> Cells => _listModelList;
 
     /// <summary>The recipes in the order of the last refresh, every page of them.</summary>
     public IReadOnlyList<CookingTravelRow> SortedRecipes => _shown;
@@ -87,8 +87,8 @@ public class CookPage : Page
         foreach (var row in StaticData.Instance.CookingTravelTable.RowList)
         {
             if (row.id / 1000 != RecipeType) continue;
-            if (row.id != mStartupCookId) mCuisineList.Add(row);
-            if (row.id != mCookId) mCuisineListWithStartup.Add(row);
+            if (row.id != mStartupCookId) _cuisineList.Add(row);
+            if (row.id != mCookId) _cuisineListWithStartup.Add(row);
         }
     }
 
@@ -103,15 +103,15 @@ public class CookPage : Page
             mCurPage = 0;
         }
 
-        mPageModelList.Clear();
-        mPageCount = (mCuisineList.Count + PageSize - 1) / PageSize;
-        for (var i = 0; i < mPageCount; i++) mPageModelList.Add(new PageDotModel { PageNum = i });
+        _pageModelList.Clear();
+        mPageCount = (_cuisineList.Count + PageSize - 1) / PageSize;
+        for (var i = 0; i < mPageCount; i++) _pageModelList.Add(new PageDotModel { PageNum = i });
         PagingContentTrans.sizeDelta = new Vector2(DotWidth * mPageCount, PagingContentTrans.sizeDelta.Y);
-        foreach (var dot in mPageModelList) dot.IsCurrent = dot.PageNum == mCurPage;
-        PageDotViewList.SetInfo(mPageModelList);
+        foreach (var dot in _pageModelList) dot.IsCurrent = dot.PageNum == mCurPage;
+        PageDotViewList.SetInfo(_pageModelList);
 
         var pot = CookPot.Read();
-        _shown = CheckStartupCook(pot) ? mCuisineListWithStartup : mCuisineList;
+        _shown = CheckStartupCook(pot) ? _cuisineListWithStartup : _cuisineList;
         _sufficient.Clear();
         foreach (var row in _shown) _sufficient[row.id] = PlantCookHelper.CookSufficient(row.id);
         _shown.Sort((a, b) => ListSortMethod(a, b, pot.DishId, _sufficient));
@@ -119,14 +119,14 @@ public class CookPage : Page
         var used = 0;
         for (var i = mCurPage * PageSize; i < Math.Min(_shown.Count, (mCurPage + 1) * PageSize); i++)
         {
-            if (used == mListModelList.Count) mListModelList.Add(new CookElementModel());
-            ConvertListItem(_shown[i], mListModelList[used++], pot);
+            if (used == _listModelList.Count) _listModelList.Add(new CookElementModel());
+            ConvertListItem(_shown[i], _listModelList[used++], pot);
         }
-        mListModelList.RemoveRange(used, mListModelList.Count - used);
+        _listModelList.RemoveRange(used, _listModelList.Count - used);
 
-        if (mSelectedId == 0) mSelectedId = mListModelList.Count > 0 ? mListModelList[0].ID : 0;
-        foreach (var model in mListModelList) model.IsSelected = model.ID == mSelectedId;
-        CookList.SetInfo(mListModelList);
+        if (mSelectedId == 0) mSelectedId = _listModelList.Count > 0 ? _listModelList[0].ID : 0;
+        foreach (var model in _listModelList) model.IsSelected = model.ID == mSelectedId;
+        CookList.SetInfo(_listModelList);
         NameCells();
 
         var selected = StaticData.Instance.CookingTravelTable.TryGet(mSelectedId, null);
@@ -188,8 +188,8 @@ public class CookPage : Page
     // The cells carry their recipe in their names, so a scripted press can pick one.
     private void NameCells()
     {
-        for (var i = 0; i < mListModelList.Count && i < CookList.ViewNodes.Count; i++)
-            CookList.ViewNodes[i].gameObject.name = CellNamePrefix + mListModelList[i].ID.ToString(CultureInfo.InvariantCulture);
+        for (var i = 0; i < _listModelList.Count && i < CookList.ViewNodes.Count; i++)
+            CookList.ViewNodes[i].gameObject.name = CellNamePrefix + _listModelList[i].ID.ToString(CultureInfo.InvariantCulture);
     }
 
     private CookDetailsModel DetailsModel(CookingTravelRow row, CookPot pot)
