@@ -1,12 +1,13 @@
 using System.Diagnostics;
+using System.Globalization;
 using Client;
 using Engine;
-using Engine.Raylib;
-using System.Globalization;
 using Engine.Json;
+using Engine.Raylib;
 using Engine.UI;
 using Game.Data;
 using Game.Home;
+using Game.Launch;
 using Game.Net;
 using Game.UI;
 

@@ -1,5 +1,6 @@
 using Engine;
 using Game.App;
+using Game.Launch;
 using Game.UI;
 
 namespace Client;

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Launch;
 using Game.Net;
 using Game.UI;
 

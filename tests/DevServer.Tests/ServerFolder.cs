@@ -1,3 +1,5 @@
+using TestSupport;
+
 namespace DevServer.Tests;
 
 /// <summary>A throw-away folder laid out like a checkout: assets with protocol settings and tables, a res folder and a data folder.</summary>
@@ -25,9 +27,10 @@ internal sealed class ServerFolder : IDisposable
         ["MsgList"] = "hello`你好，世界",
     };
 
+    private readonly TempFolder _folder = new("devserver-tests");
+
     public ServerFolder()
     {
-        Root = Path.Combine(Path.GetTempPath(), "devserver-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(Assets, "settings"));
         Directory.CreateDirectory(Path.Combine(Assets, "StaticData"));
         Directory.CreateDirectory(Res);
@@ -36,7 +39,7 @@ internal sealed class ServerFolder : IDisposable
         foreach (var (name, text) in Tables) File.WriteAllText(Path.Combine(Assets, "StaticData", name + ".txt"), text);
     }
 
-    public string Root { get; }
+    public string Root => _folder.Path;
 
     public string Assets => Path.Combine(Root, "assets");
 
@@ -44,15 +47,5 @@ internal sealed class ServerFolder : IDisposable
 
     public string DbPath => Path.Combine(Root, "data", "state.db");
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(Root, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A file still held by a closing server is left to the temp folder's own cleaning.
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 }

@@ -1,23 +1,26 @@
+using TestSupport;
+
 namespace DevServer.Tests;
 
-/// <summary>A server on a free loopback port over a <see cref="ServerFolder"/>, with a client that talks to it.</summary>
+/// <summary>A <see cref="LocalServer"/> over a <see cref="ServerFolder"/> on a manual clock, with a client that talks to it.</summary>
 internal sealed class TestServer : IAsyncDisposable
 {
     private readonly bool _ownsFolder;
+    private readonly LocalServer _server;
 
-    private TestServer(ServerFolder folder, bool ownsFolder, DevServerHost host, ManualClock clock)
+    private TestServer(ServerFolder folder, bool ownsFolder, LocalServer server, ManualClock clock)
     {
         Folder = folder;
         _ownsFolder = ownsFolder;
-        Host = host;
+        _server = server;
         Clock = clock;
         Http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
-        Client = new GameClient(Http, host.BaseUrl, () => clock.NowMs);
+        Client = new GameClient(Http, server.BaseUrl, () => clock.NowMs);
     }
 
     public ServerFolder Folder { get; }
 
-    public DevServerHost Host { get; }
+    public DevServerHost Host => _server.Host;
 
     public ManualClock Clock { get; }
 
@@ -30,21 +33,21 @@ internal sealed class TestServer : IAsyncDisposable
         var owns = folder is null;
         folder ??= new ServerFolder();
         clock ??= new ManualClock();
-        var options = new DevServerOptions
+        var server = await Task.Run(() => new LocalServer(folder.Root, options =>
         {
-            AssetsDir = folder.Assets,
-            ResDir = folder.Res,
-            DbPath = folder.DbPath,
-            Time = clock,
-        };
-        configure?.Invoke(options);
-        return new TestServer(folder, owns, await DevServerHost.StartAsync(options), clock);
+            options.AssetsDir = folder.Assets;
+            options.ResDir = folder.Res;
+            options.DbPath = folder.DbPath;
+            options.Time = clock;
+            configure?.Invoke(options);
+        }));
+        return new TestServer(folder, owns, server, clock);
     }
 
     public async ValueTask DisposeAsync()
     {
         Http.Dispose();
-        await Host.DisposeAsync();
+        await Task.Run(_server.Dispose);
         if (_ownsFolder) Folder.Dispose();
     }
 }

@@ -5,7 +5,9 @@ using Engine.UI;
 using Engine.Raylib;
 using Game.App;
 using Game.App.Res;
+using Game.Data;
 using Game.Items;
+using Game.Launch;
 using Game.Net;
 using Game.UI;
 
@@ -327,12 +329,12 @@ if (mode == "wheel")
     Until(() => UIEngine.Stuff.Top is Game.Social.SharePage);
     Frames(40);
     Shot("share_page.png");
-    if (File.Exists(Game.Social.PictureFactory.ShotPath)) File.Delete(Game.Social.PictureFactory.ShotPath);
+    if (File.Exists(Game.Native.PictureFactory.ShotPath)) File.Delete(Game.Native.PictureFactory.ShotPath);
     ((Game.Social.SharePage)UIEngine.Stuff.Top!).WeixinShare();
-    Until(() => File.Exists(Game.Social.PictureFactory.ShotPath));
+    Until(() => File.Exists(Game.Native.PictureFactory.ShotPath));
     Frames(10);
     var sent = new Texture2D(1, 1);
-    sent.LoadImage(File.ReadAllBytes(Game.Social.PictureFactory.ShotPath));
+    sent.LoadImage(File.ReadAllBytes(Game.Native.PictureFactory.ShotPath));
     File.WriteAllBytes(Path.Combine(outDir, "share_picture.png"), sent.EncodeToPNG());
     Console.WriteLine("wrote " + Path.Combine(outDir, "share_picture.png"));
     // Away from the scroll page the fixed postcard is shared, the invite stamp on its card.
@@ -356,7 +358,7 @@ if (mode == "wallet")
 {
     for (var i = 0; i < 11; i++)
     {
-        Game.Native.GameAd.PlayAds(null);
+        Game.Social.GameAd.PlayAds(null);
         Until(() => EngineObject.FindObjectOfType<Game.Native.AdVideoFloating>() is { Finished: true } ad && ad.gameObject.activeSelf, 600);
         EngineObject.FindObjectOfType<Game.Native.AdVideoFloating>()!.OnClose();
         Frames(20);

@@ -13,138 +13,35 @@ public static class CollectionExtensions
     /// <summary>Refills the output from a map; the filter sees each value.</summary>
     public static void ConvertToList<K, V, T>(this Dictionary<K, V>? map, ref List<T> output, Action<KeyValuePair<K, V>, T> convertMethod, Func<V, bool>? filterMethod = null)
         where K : notnull
-        where T : class, new()
-    {
-        Check(output, convertMethod);
-        if (map == null)
-        {
-            ReturnAll(output);
-            return;
-        }
-
-        int slot = 0;
-        foreach (KeyValuePair<K, V> entry in map)
-        {
-            if (filterMethod != null && filterMethod(entry.Value))
-            {
-                continue;
-            }
-
-            convertMethod(entry, SlotAt(output, slot));
-            slot++;
-        }
-
-        RemoveSurplus(output, slot);
-    }
+        where T : class, new() =>
+        Refill<Dictionary<K, V>.Enumerator, KeyValuePair<K, V>, T, Func<V, bool>, Action<KeyValuePair<K, V>, T>>(map?.GetEnumerator(), output, filterMethod, convertMethod,
+            static (filter, entry, _) => filter != null && filter(entry.Value), static (convert, entry, model, _) => convert(entry, model));
 
     /// <summary>Refills the output from a map; the filter sees each key/value pair.</summary>
     public static void ConvertToList<K, V, T>(this Dictionary<K, V>? map, ref List<T> output, Action<KeyValuePair<K, V>, T> convertMethod, Func<KeyValuePair<K, V>, bool> filterMethod)
         where K : notnull
-        where T : class, new()
-    {
-        Check(output, convertMethod);
-        if (map == null)
-        {
-            ReturnAll(output);
-            return;
-        }
-
-        int slot = 0;
-        foreach (KeyValuePair<K, V> entry in map)
-        {
-            if (filterMethod != null && filterMethod(entry))
-            {
-                continue;
-            }
-
-            convertMethod(entry, SlotAt(output, slot));
-            slot++;
-        }
-
-        RemoveSurplus(output, slot);
-    }
+        where T : class, new() =>
+        Refill<Dictionary<K, V>.Enumerator, KeyValuePair<K, V>, T, Func<KeyValuePair<K, V>, bool>, Action<KeyValuePair<K, V>, T>>(map?.GetEnumerator(), output, filterMethod, convertMethod,
+            static (filter, entry, _) => filter != null && filter(entry), static (convert, entry, model, _) => convert(entry, model));
 
     /// <summary>Refills the output from a map, handing each entry's position to the filter and the convert callback.</summary>
     public static void ConvertToListWithIndex<K, V, T>(this Dictionary<K, V>? map, ref List<T> output, Action<KeyValuePair<K, V>, T, int> convertMethod, Func<V, int, bool>? filterMethod = null)
         where K : notnull
-        where T : class, new()
-    {
-        Check(output, convertMethod);
-        if (map == null)
-        {
-            ReturnAll(output);
-            return;
-        }
-
-        int slot = 0;
-        int position = 0;
-        foreach (KeyValuePair<K, V> entry in map)
-        {
-            if (filterMethod == null || !filterMethod(entry.Value, position))
-            {
-                convertMethod(entry, SlotAt(output, slot), position);
-                slot++;
-            }
-
-            position++;
-        }
-
-        RemoveSurplus(output, slot);
-    }
+        where T : class, new() =>
+        Refill<Dictionary<K, V>.Enumerator, KeyValuePair<K, V>, T, Func<V, int, bool>, Action<KeyValuePair<K, V>, T, int>>(map?.GetEnumerator(), output, filterMethod, convertMethod,
+            static (filter, entry, position) => filter != null && filter(entry.Value, position), static (convert, entry, model, position) => convert(entry, model, position));
 
     /// <summary>Refills the output from a list.</summary>
     public static void ConvertToList<S, T>(this List<S>? list, ref List<T> output, Action<S, T> convertMethod, Func<S, bool>? filterMethod = null)
-        where T : class, new()
-    {
-        Check(output, convertMethod);
-        if (list == null)
-        {
-            ReturnAll(output);
-            return;
-        }
-
-        int slot = 0;
-        for (int i = 0; i < list.Count; i++)
-        {
-            S item = list[i];
-            if (filterMethod != null && filterMethod(item))
-            {
-                continue;
-            }
-
-            convertMethod(item, SlotAt(output, slot));
-            slot++;
-        }
-
-        RemoveSurplus(output, slot);
-    }
+        where T : class, new() =>
+        Refill<List<S>.Enumerator, S, T, Func<S, bool>, Action<S, T>>(list?.GetEnumerator(), output, filterMethod, convertMethod,
+            static (filter, item, _) => filter != null && filter(item), static (convert, item, model, _) => convert(item, model));
 
     /// <summary>Refills the output from a list, handing each item's position to the filter and the convert callback.</summary>
     public static void ConvertToListWithIndex<S, T>(this List<S>? list, ref List<T> output, Action<S, T, int> convertMethod, Func<S, int, bool>? filterMethod = null)
-        where T : class, new()
-    {
-        Check(output, convertMethod);
-        if (list == null)
-        {
-            ReturnAll(output);
-            return;
-        }
-
-        int slot = 0;
-        for (int i = 0; i < list.Count; i++)
-        {
-            S item = list[i];
-            if (filterMethod != null && filterMethod(item, i))
-            {
-                continue;
-            }
-
-            convertMethod(item, SlotAt(output, slot), i);
-            slot++;
-        }
-
-        RemoveSurplus(output, slot);
-    }
+        where T : class, new() =>
+        Refill<List<S>.Enumerator, S, T, Func<S, int, bool>, Action<S, T, int>>(list?.GetEnumerator(), output, filterMethod, convertMethod,
+            static (filter, item, position) => filter != null && filter(item, position), static (convert, item, model, position) => convert(item, model, position));
 
     /// <summary>
     /// Clears the output (without pooling) and appends, for each kept item, what the convert
@@ -298,21 +195,45 @@ public static class CollectionExtensions
     private static InvalidCastException KindMismatch(object? entry, object value) =>
         new($"An entry holding {entry?.GetType().Name ?? "null"} cannot accumulate a {value.GetType().Name}.");
 
-    private static T SlotAt<T>(List<T> output, int slot)
+    /// <summary>
+    /// The one refill loop: walks the source's entries (none: the output is emptied into the pool), skips those the
+    /// filter leaves out, converts the rest into the output's slots in order and gives the surplus back. The
+    /// adapters are static lambdas and the walker a struct, so a refresh allocates nothing once the pool is warm.
+    /// </summary>
+    private static void Refill<E, S, T, F, C>(E? entries, List<T> output, F? filter, C convert, Func<F?, S, int, bool> leavesOut, Action<C, S, T, int> apply)
+        where E : struct, IEnumerator<S>
         where T : class, new()
+        where F : Delegate
+        where C : Delegate
     {
-        if (slot >= output.Count)
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(convert);
+        if (entries is not { } walk)
         {
-            output.Add(ObjectPool<T>.Take());
+            ReturnAll(output);
+            return;
         }
 
-        return output[slot];
-    }
+        int slot = 0;
+        int position = 0;
+        while (walk.MoveNext())
+        {
+            S entry = walk.Current;
+            if (!leavesOut(filter, entry, position))
+            {
+                if (slot >= output.Count)
+                {
+                    output.Add(ObjectPool<T>.Take());
+                }
 
-    private static void RemoveSurplus<T>(List<T> output, int keep)
-        where T : class, new()
-    {
-        for (int i = output.Count - 1; i >= keep; i--)
+                apply(convert, entry, output[slot], position);
+                slot++;
+            }
+
+            position++;
+        }
+
+        for (int i = output.Count - 1; i >= slot; i--)
         {
             ObjectPool<T>.Give(output[i]);
             output.RemoveAt(i);
@@ -328,12 +249,5 @@ public static class CollectionExtensions
         }
 
         output.Clear();
-    }
-
-    private static void Check<T, TDelegate>(List<T> output, TDelegate convertMethod)
-        where TDelegate : Delegate
-    {
-        ArgumentNullException.ThrowIfNull(output);
-        ArgumentNullException.ThrowIfNull(convertMethod);
     }
 }

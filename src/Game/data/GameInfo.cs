@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using Game.App;
-using Game.Items;
 using Game.Net;
 
 namespace Game.Data;
@@ -36,7 +35,11 @@ public sealed class GameInfo
     public UserData? userInfo;
     public readonly ItemManager itemManager;
     public readonly DailyManager dailyManager;
-    /// <summary>Raised after a non-empty list of change records has been applied.</summary>
+    /// <summary>
+    /// Raised after a non-empty list of change records has been applied in full, before the request's caller resumes.
+    /// Nothing in the client sets it: every page reads the records afresh when it refreshes after its own request.
+    /// It is the one place to hear every applied reply, whoever sent the request.
+    /// </summary>
     public Action? dataUpdated;
     public WeiXinUserInfo? weixinUserInfo;
 

@@ -36,11 +36,11 @@ public class CookDetails : MonoBehaviour
     private ButtonUnit? _cookButton;
     private RectTransform? _items;
     private ViewList? _itemList;
-    private object? mData;
-    private readonly List<CookRecipeModel> mRecipeModelList = new();
-    private readonly StringBuilder mStringBuilder = new();
-    private float mElapsed;
-    private float mLastElasped;
+    private object? _data;
+    private readonly List<CookRecipeModel> _recipeModelList = new();
+    private readonly StringBuilder _stringBuilder = new();
+    private float _elapsed;
+    private float _lastElapsed;
     public float ChangeDot = 1f;
     public int DotLength = 4;
     public float IconChagePeriod = 0.5f;
@@ -77,10 +77,10 @@ public class CookDetails : MonoBehaviour
 
     public ViewList ItemList => _itemList ??= this.Child<ViewList>("$Items/$ItemList");
 
-    public CookDetailsModel? Data => mData as CookDetailsModel;
+    public CookDetailsModel? Data => _data as CookDetailsModel;
 
     /// <summary>The ingredient models on show.</summary>
-    public IReadOnlyList<CookRecipeModel> RecipeModels => mRecipeModelList;
+    public IReadOnlyList<CookRecipeModel> RecipeModels => _recipeModelList;
 
     public CookState State { get; private set; }
 
@@ -89,17 +89,17 @@ public class CookDetails : MonoBehaviour
 
     public void SetInfo(object? data)
     {
-        mData = data;
+        _data = data;
         Refresh();
     }
 
-    public static CookState StateOf(CookDetailsModel data)
+    /// <summary>What the panel offers for a recipe whose cooking stands at <paramref name="pot"/> (NoTask when another or none cooks).</summary>
+    public static CookState StateOf(TaskState pot, bool sufficient) => pot switch
     {
-        if (data.EndTime.Ticks <= 0) return PlantCookHelper.CookSufficient(data.ID) ? CookState.Cook : CookState.CantCook;
-        if (data.EndTime > ServerTime.Now)
-            return PlantCookHelper.ReachAdSpeedupLimit(TaskType.Cook) ? CookState.CantSpeedup : CookState.Speedup;
-        return CookState.Finished;
-    }
+        TaskState.NoTask => sufficient ? CookState.Cook : CookState.CantCook,
+        TaskState.InProgress => PlantCookHelper.ReachAdSpeedupLimit(TaskType.Cook) ? CookState.CantSpeedup : CookState.Speedup,
+        _ => CookState.Finished,
+    };
 
     public void Refresh()
     {
@@ -110,7 +110,7 @@ public class CookDetails : MonoBehaviour
         DescScrollView.verticalNormalizedPosition = 1f;
         FinishedHeadText.text = data.FinishedText ?? "";
 
-        var state = State = StateOf(data);
+        var state = State = data.State;
         FillIngredients(data.ID);
 
         var cooking = state is CookState.Speedup or CookState.CantSpeedup;
@@ -134,15 +134,15 @@ public class CookDetails : MonoBehaviour
 
     private void FillIngredients(int id)
     {
-        mRecipeModelList.Clear();
+        _recipeModelList.Clear();
         var row = StaticData.Instance.CookingTravelTable.TryGet(id, null);
         var items = StaticData.Instance.ItemTable;
         foreach (var entry in row?.items ?? new List<consumptInfo>())
         {
             if (entry is null || !items.ContainsKey(entry.id)) continue;
-            mRecipeModelList.Add(ConvertRecipe(entry));
+            _recipeModelList.Add(ConvertRecipe(entry));
         }
-        ItemList.SetInfo(mRecipeModelList);
+        ItemList.SetInfo(_recipeModelList);
     }
 
     public static CookRecipeModel ConvertRecipe(consumptInfo entry)
@@ -200,23 +200,24 @@ public class CookDetails : MonoBehaviour
     {
         var data = Data;
         if (data is null || data.EndTime.Ticks <= 0) return;
-        mElapsed += Time.deltaTime;
+        _elapsed += Time.deltaTime;
         if (data.EndTime > ServerTime.Now)
         {
             ShownProgress.Show(CookSlider, Progress(data));
             ShowDots(data, force: false);
-            var frame = Cycle(mElapsed, IconChagePeriod, PicLength);
+            var frame = Cycle(_elapsed, IconChagePeriod, PicLength);
             // The pot steams only while the dish cooks; a new frame is set only when the cycle moves on.
-            if (frame != Cycle(mLastElasped, IconChagePeriod, PicLength)) ShowPot(frame + 1);
+            if (frame != Cycle(_lastElapsed, IconChagePeriod, PicLength)) ShowPot(frame + 1);
         }
         else if (ProgressHeadText.gameObject.activeSelf)
         {
+            data.State = CookState.Finished;
             ProgressHeadText.gameObject.SetActive(false);
             FinishedHeadText.gameObject.SetActive(true);
             CookSlider.value = 1f;
             Refresh();
         }
-        mLastElasped = mElapsed;
+        _lastElapsed = _elapsed;
     }
 
     private static float Progress(CookDetailsModel data)
@@ -228,10 +229,10 @@ public class CookDetails : MonoBehaviour
 
     private void ShowDots(CookDetailsModel data, bool force)
     {
-        var n = Cycle(mElapsed, ChangeDot, DotLength);
-        if (!force && n == Cycle(mLastElasped, ChangeDot, DotLength)) return;
-        mStringBuilder.Clear().Append('.', n);
-        ProgressHeadText.text = Localization.Format(data.InProgressTextKey ?? "", mStringBuilder.ToString());
+        var n = Cycle(_elapsed, ChangeDot, DotLength);
+        if (!force && n == Cycle(_lastElapsed, ChangeDot, DotLength)) return;
+        _stringBuilder.Clear().Append('.', n);
+        ProgressHeadText.text = Localization.Format(data.InProgressTextKey ?? "", _stringBuilder.ToString());
     }
 
     private static int Cycle(float elapsed, float step, int length) =>

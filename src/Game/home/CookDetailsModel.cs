@@ -17,6 +17,8 @@ public sealed class CookDetailsModel
     public DateTime EndTime;
     /// <summary>Cooking period in seconds.</summary>
     public int CookPeriod = 1;
+    /// <summary>What the panel offers, as the page read the pot; the panel moves it on to Finished when the time runs out.</summary>
+    public CookState State;
     public Action<int>? CookCallback;
     public Action? GetCallback;
     public Action? SpeedupCallback;

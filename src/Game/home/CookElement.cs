@@ -24,9 +24,9 @@ public class CookElement : ViewNode
     private Text? _inProgressText;
     private Text? _finishedText;
     private Image? _insufficientImage;
-    private readonly StringBuilder mStringBuilder = new();
-    private float mElapsed;
-    private float mLastElasped;
+    private readonly StringBuilder _stringBuilder = new();
+    private float _elapsed;
+    private float _lastElapsed;
     public float ChangeDot = 1f;
     public int DotLength = 3;
 
@@ -72,7 +72,7 @@ public class CookElement : ViewNode
         FinishedText.text = data.FinishedText ?? "";
 
         var state = GetCookState(data.EndTime);
-        var sufficient = PlantCookHelper.CookSufficient(data.ID);
+        var sufficient = data.Sufficient;
         SuffecientImage.gameObject.SetActive(state == TaskState.NoTask && sufficient);
         InsufficientImage.gameObject.SetActive(state == TaskState.NoTask && !sufficient);
         Progress.gameObject.SetActive(state != TaskState.NoTask);
@@ -97,7 +97,7 @@ public class CookElement : ViewNode
     {
         var data = Data;
         if (data is null || data.EndTime.Ticks <= 0) return;
-        mElapsed += Time.deltaTime;
+        _elapsed += Time.deltaTime;
         if (data.EndTime > ServerTime.Now) ShowProgress(data);
         else if (InProgressText.gameObject.activeSelf)
         {
@@ -105,7 +105,7 @@ public class CookElement : ViewNode
             FinishedText.gameObject.SetActive(true);
             CookItemSlider.value = 1f;
         }
-        mLastElasped = mElapsed;
+        _lastElapsed = _elapsed;
     }
 
     private void ShowProgress(CookElementModel data)
@@ -113,8 +113,8 @@ public class CookElement : ViewNode
         var period = Math.Max(1, data.CookPeriod);
         var remaining = (float)(data.EndTime - ServerTime.Now).TotalSeconds;
         ShownProgress.Show(CookItemSlider, (period - remaining) / period);
-        var dots = (int)MathF.Floor(mElapsed / ChangeDot) % Math.Max(1, DotLength) + 1;
-        mStringBuilder.Clear().Append('.', dots);
-        InProgressText.text = Localization.Format(data.InProgressTextKey ?? "", mStringBuilder.ToString());
+        var dots = (int)MathF.Floor(_elapsed / ChangeDot) % Math.Max(1, DotLength) + 1;
+        _stringBuilder.Clear().Append('.', dots);
+        InProgressText.text = Localization.Format(data.InProgressTextKey ?? "", _stringBuilder.ToString());
     }
 }

@@ -14,4 +14,6 @@ public sealed class CookElementModel
     /// <summary>End of the cooking task when this is the recipe cooking; the zero date otherwise.</summary>
     public DateTime EndTime;
     public int CookPeriod = 1;
+    /// <summary>Whether every ingredient is at hand, as the page read it for this refresh.</summary>
+    public bool Sufficient;
 }

@@ -42,11 +42,12 @@ public class CookPage : Page
     public int mCookId = 21001;
     public int mPageCount = 2;
     public int mCurPage;
-    private readonly List<CookingTravelRow> mCuisineList = new();
-    private readonly List<CookingTravelRow> mCuisineListWithStartup = new();
-    private readonly List<PageDotModel> mPageModelList = new();
-    private readonly List<CookElementModel> mListModelList = new();
+    private readonly List<CookingTravelRow> _cuisineList = new();
+    private readonly List<CookingTravelRow> _cuisineListWithStartup = new();
+    private readonly List<PageDotModel> _pageModelList = new();
+    private readonly List<CookElementModel> _listModelList = new();
     private List<CookingTravelRow> _shown = new();
+    private readonly Dictionary<int, bool> _sufficient = new();
     private bool _listsBuilt;
 
     private static readonly List<string> AllowedErrors = new() { "error" };
@@ -68,7 +69,7 @@ public class CookPage : Page
     public RectTransform PagingContentTrans => (RectTransform)PageDotViewList.transform;
 
     /// <summary>The models of the cells on show, in display order.</summary>
-    public IReadOnlyList<CookElementModel> Cells => mListModelList;
+    public IReadOnlyList<CookElementModel> Cells => _listModelList;
 
     /// <summary>The recipes in the order of the last refresh, every page of them.</summary>
     public IReadOnlyList<CookingTravelRow> SortedRecipes => _shown;
@@ -86,8 +87,8 @@ public class CookPage : Page
         foreach (var row in StaticData.Instance.CookingTravelTable.RowList)
         {
             if (row.id / 1000 != RecipeType) continue;
-            if (row.id != mStartupCookId) mCuisineList.Add(row);
-            if (row.id != mCookId) mCuisineListWithStartup.Add(row);
+            if (row.id != mStartupCookId) _cuisineList.Add(row);
+            if (row.id != mCookId) _cuisineListWithStartup.Add(row);
         }
     }
 
@@ -102,28 +103,30 @@ public class CookPage : Page
             mCurPage = 0;
         }
 
-        mPageModelList.Clear();
-        mPageCount = (mCuisineList.Count + PageSize - 1) / PageSize;
-        for (var i = 0; i < mPageCount; i++) mPageModelList.Add(new PageDotModel { PageNum = i });
+        _pageModelList.Clear();
+        mPageCount = (_cuisineList.Count + PageSize - 1) / PageSize;
+        for (var i = 0; i < mPageCount; i++) _pageModelList.Add(new PageDotModel { PageNum = i });
         PagingContentTrans.sizeDelta = new Vector2(DotWidth * mPageCount, PagingContentTrans.sizeDelta.Y);
-        foreach (var dot in mPageModelList) dot.IsCurrent = dot.PageNum == mCurPage;
-        PageDotViewList.SetInfo(mPageModelList);
+        foreach (var dot in _pageModelList) dot.IsCurrent = dot.PageNum == mCurPage;
+        PageDotViewList.SetInfo(_pageModelList);
 
-        _shown = CheckStartupCook() ? mCuisineListWithStartup : mCuisineList;
-        var cur = PlantCookHelper.GetCurItemId(TaskType.Cook);
-        _shown.Sort((a, b) => ListSortMethod(a, b, cur));
+        var pot = CookPot.Read();
+        _shown = CheckStartupCook(pot) ? _cuisineListWithStartup : _cuisineList;
+        _sufficient.Clear();
+        foreach (var row in _shown) _sufficient[row.id] = PlantCookHelper.CookSufficient(row.id);
+        _shown.Sort((a, b) => ListSortMethod(a, b, pot.DishId, _sufficient));
 
         var used = 0;
         for (var i = mCurPage * PageSize; i < Math.Min(_shown.Count, (mCurPage + 1) * PageSize); i++)
         {
-            if (used == mListModelList.Count) mListModelList.Add(new CookElementModel());
-            ConvertListItem(_shown[i], mListModelList[used++], cur);
+            if (used == _listModelList.Count) _listModelList.Add(new CookElementModel());
+            ConvertListItem(_shown[i], _listModelList[used++], pot);
         }
-        mListModelList.RemoveRange(used, mListModelList.Count - used);
+        _listModelList.RemoveRange(used, _listModelList.Count - used);
 
-        if (mSelectedId == 0) mSelectedId = mListModelList.Count > 0 ? mListModelList[0].ID : 0;
-        foreach (var model in mListModelList) model.IsSelected = model.ID == mSelectedId;
-        CookList.SetInfo(mListModelList);
+        if (mSelectedId == 0) mSelectedId = _listModelList.Count > 0 ? _listModelList[0].ID : 0;
+        foreach (var model in _listModelList) model.IsSelected = model.ID == mSelectedId;
+        CookList.SetInfo(_listModelList);
         NameCells();
 
         var selected = StaticData.Instance.CookingTravelTable.TryGet(mSelectedId, null);
@@ -131,7 +134,7 @@ public class CookPage : Page
         else
         {
             Details.gameObject.SetActive(true);
-            Details.SetInfo(DetailsModel(selected, cur));
+            Details.SetInfo(DetailsModel(selected, pot));
         }
 
         NextButton.gameObject.SetActive(mCurPage < mPageCount - 1);
@@ -140,16 +143,19 @@ public class CookPage : Page
     }
 
     /// <summary>Whether the start-up recipe stands in for its twin: the start-up material held with the pot empty, or it cooking.</summary>
-    public bool CheckStartupCook() =>
-        (GameInfo.Instance.itemManager.GetItemCount(mStartupMaterialId) > 0 && PlantCookHelper.GetTaskState(TaskType.Cook) == TaskState.NoTask)
-        || PlantCookHelper.GetCurItemId(TaskType.Cook) == mStartupCookId;
+    public bool CheckStartupCook(CookPot pot) =>
+        (GameInfo.Instance.itemManager.GetItemCount(mStartupMaterialId) > 0 && pot.State == TaskState.NoTask)
+        || pot.DishId == mStartupCookId;
 
-    /// <summary>The dish in the pot first, then recipes with their ingredients at hand, then higher quality, then id.</summary>
-    public static int ListSortMethod(CookingTravelRow a, CookingTravelRow b, int cur)
+    /// <summary>
+    /// The dish in the pot first, then recipes with their ingredients at hand (read once per refresh into
+    /// <paramref name="sufficient"/>, by recipe id), then higher quality, then id.
+    /// </summary>
+    public static int ListSortMethod(CookingTravelRow a, CookingTravelRow b, int cur, IReadOnlyDictionary<int, bool> sufficient)
     {
         if (a.id == cur || b.id == cur) return a.id == cur ? (b.id == cur ? 0 : -1) : 1;
-        var sa = PlantCookHelper.CookSufficient(a.id);
-        var sb = PlantCookHelper.CookSufficient(b.id);
+        var sa = sufficient[a.id];
+        var sb = sufficient[b.id];
         if (sa != sb) return sa ? -1 : 1;
         var items = StaticData.Instance.ItemTable;
         var ra = items.TryGet(a.id, null);
@@ -158,9 +164,10 @@ public class CookPage : Page
         return a.id.CompareTo(b.id);
     }
 
-    private void ConvertListItem(CookingTravelRow row, CookElementModel model, int cur)
+    private void ConvertListItem(CookingTravelRow row, CookElementModel model, CookPot pot)
     {
         model.ID = row.id;
+        model.Sufficient = _sufficient[row.id];
         var dish = StaticData.Instance.ItemTable.TryGet(row.id, null);
         if (dish is null)
         {
@@ -170,7 +177,7 @@ public class CookPage : Page
         }
         model.BgImage = CookArt.CookFolder + "he" + dish.qlv.ToString(CultureInfo.InvariantCulture);
         model.CookPeriod = row.cuisineTime;
-        model.EndTime = row.id == cur ? PlantCookHelper.GetEndTime(TaskType.Cook) : ZeroDate;
+        model.EndTime = row.id == pot.DishId ? pot.EndTime : ZeroDate;
         model.FinishedText = Localization.Get("CookFinished");
         model.Icon = ItemArt.IconFolder + dish.icon;
         model.InProgressTextKey = "CookInProgress";
@@ -181,14 +188,14 @@ public class CookPage : Page
     // The cells carry their recipe in their names, so a scripted press can pick one.
     private void NameCells()
     {
-        for (var i = 0; i < mListModelList.Count && i < CookList.ViewNodes.Count; i++)
-            CookList.ViewNodes[i].gameObject.name = CellNamePrefix + mListModelList[i].ID.ToString(CultureInfo.InvariantCulture);
+        for (var i = 0; i < _listModelList.Count && i < CookList.ViewNodes.Count; i++)
+            CookList.ViewNodes[i].gameObject.name = CellNamePrefix + _listModelList[i].ID.ToString(CultureInfo.InvariantCulture);
     }
 
-    private CookDetailsModel DetailsModel(CookingTravelRow row, int cur)
+    private CookDetailsModel DetailsModel(CookingTravelRow row, CookPot pot)
     {
         var dish = StaticData.Instance.ItemTable.TryGet(row.id, null);
-        var cooking = row.id == cur;
+        var cooking = row.id == pot.DishId;
         return new CookDetailsModel
         {
             ID = row.id,
@@ -197,13 +204,17 @@ public class CookPage : Page
             Desc = dish?.Desc,
             FinishedText = Localization.Get("CookFinished"),
             InProgressTextKey = "CookInProgress",
-            EndTime = cooking ? PlantCookHelper.GetEndTime(TaskType.Cook) : ZeroDate,
-            CookPeriod = cooking ? PlantCookHelper.GetHandlePeriod(TaskType.Cook) : 1,
+            EndTime = cooking ? pot.EndTime : ZeroDate,
+            CookPeriod = cooking ? pot.Period : 1,
+            State = CookDetails.StateOf(cooking ? pot.State : TaskState.NoTask, Sufficient(row.id)),
             CookCallback = OnCookCallback,
             SpeedupCallback = OnSpeedup,
             GetCallback = OnGetCook,
         };
     }
+
+    // A selection kept from before a swap of the start-up recipe may be no recipe of this refresh's list.
+    private bool Sufficient(int id) => _sufficient.TryGetValue(id, out var sufficient) ? sufficient : PlantCookHelper.CookSufficient(id);
 
     private void RefreshPage() => OnNavigatedTo(null);
 

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Data;
 using Game.Items;
 
 namespace Game.Home;

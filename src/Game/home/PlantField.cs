@@ -1,5 +1,5 @@
-using System.Numerics;
 using System.Globalization;
+using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
@@ -8,6 +8,7 @@ using Game.App.Res;
 using Game.Data;
 using Game.Items;
 using Game.Net;
+using Game.Social;
 using Game.UI;
 
 namespace Game.Home;
@@ -279,7 +280,7 @@ public class PlantField : MonoBehaviour
             return;
         }
         if (ItemHelper.IsInForceGuide?.Invoke() == true) AdEnd();
-        else Native.GameAd.PlayAds(AdEnd);
+        else GameAd.PlayAds(AdEnd);
     }
 
     public void AdEnd() => Routine.Run(AdEndAsync);

@@ -11,63 +11,34 @@ using Game.UI;
 namespace Game.Home;
 
 /// <summary>
-/// The trip rules. The server writes the trip into the role record ("travel": [_, set-out ms, length s]) and the
-/// bag ("bag": nine slots, the first three the travel bag); the client derives the state from them and the server
-/// clock, and keeps one start timer and one end timer with their phone notices.
+/// The trip rules. The server writes the trip into the role record; its state and the bag's counts are read from
+/// there (<see cref="TripRecord"/>, which the item counts also read), and this keeps one start timer and one end
+/// timer with their phone notices.
 /// </summary>
 public static class TravalHelper
 {
     public const string TravalTimerName = "TravalTimer";
     public const string TravalStartTimerName = "TravalStartTimer";
-    public const int TravalBagSlots = 3;
+    public const int TravalBagSlots = TripRecord.TravelBagSlots;
 
-    private static List<long> Travel => GameInfo.Instance.userInfo?.travel ?? new List<long>();
+    public static long GetTravalStartTimestamp() => TripRecord.StartTimestamp;
 
-    private static List<int> Bag => GameInfo.Instance.userInfo?.bag ?? new List<int>();
-
-    public static long GetTravalStartTimestamp()
-    {
-        var travel = Travel;
-        return travel.Count < 2 ? 0 : travel[1];
-    }
-
-    public static TimeSpan GetTravalPeriod()
-    {
-        var travel = Travel;
-        return travel.Count < 3 ? TimeSpan.Zero : TimeSpan.FromSeconds(travel[2]);
-    }
+    public static TimeSpan GetTravalPeriod() => TripRecord.Period;
 
     public static DateTime GetTravalStartTime() => ServerTime.Instance.ConvertFromTimestamp(GetTravalStartTimestamp());
 
     public static DateTime GetTravalEndTime() => GetTravalStartTime() + GetTravalPeriod();
 
-    public static TravalStateType GetTravalState()
-    {
-        var start = GetTravalStartTimestamp();
-        if (start == 0) return TravalStateType.NoTask;
-        var now = ServerTime.Tickets;
-        if (now < start) return TravalStateType.Prepare;
-        var travel = Travel;
-        var length = travel.Count < 3 ? 0 : travel[2];
-        return now < start + length * 1000 ? TravalStateType.InTravel : TravalStateType.Finished;
-    }
+    public static TravalStateType GetTravalState() => TripRecord.State;
 
-    public static int GetItemCountInBag(int itemId) => Bag.Count(id => id == itemId);
+    public static int GetItemCountInBag(int itemId) => TripRecord.CountInBag(itemId);
 
-    public static int GetItemCountInTravalBag(int itemId) => Bag.Take(TravalBagSlots).Count(id => id == itemId);
+    public static int GetItemCountInTravalBag(int itemId) => TripRecord.CountInTravelBag(itemId);
 
     /// <summary>The holding less the copies packed for a trip under way: those are not at hand while the character travels.</summary>
-    public static int GetItemCount(int itemId)
-    {
-        var count = GameInfo.Instance.itemManager.GetItemCount(itemId);
-        return GetTravalState() == TravalStateType.InTravel ? count - GetItemCountInTravalBag(itemId) : count;
-    }
+    public static int GetItemCount(int itemId) => TripRecord.CountAtHand(itemId);
 
-    public static int GetItem(int slotIndex)
-    {
-        var bag = Bag;
-        return slotIndex >= 0 && slotIndex < bag.Count ? bag[slotIndex] : 0;
-    }
+    public static int GetItem(int slotIndex) => TripRecord.BagSlot(slotIndex);
 
     private static GameLocalNotification Notices => HandlerManager.Get<GameLocalNotification>();
 

@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using Game.App;
 using Game.App.Res;
+using Game.Data;
 using Game.UI;
 
 namespace Game.Items;
@@ -12,8 +13,8 @@ public class GetItemPage : Page
     private Image? _bgImage;
     private HorizontalLayoutGroup? _content;
     private Button? _button;
-    private ItemWrap[] itemwraps = Array.Empty<ItemWrap>();
-    private List<ItemMode>? items;
+    private ItemWrap[] _itemwraps = Array.Empty<ItemWrap>();
+    private List<ItemMode>? _items;
 
     public Image BgImage => _bgImage ??= this.Child<Image>("Root/$BgImage");
 
@@ -21,9 +22,9 @@ public class GetItemPage : Page
 
     public Button Button => _button ??= this.Child<Button>("Root/$BgImage/$Button");
 
-    public IReadOnlyList<ItemWrap> ItemWraps => itemwraps;
+    public IReadOnlyList<ItemWrap> ItemWraps => _itemwraps;
 
-    public IReadOnlyList<ItemMode>? Items => items;
+    public IReadOnlyList<ItemMode>? Items => _items;
 
     public override void OnCreate()
     {
@@ -32,30 +33,30 @@ public class GetItemPage : Page
         {
             if (wrap.gameObject.activeSelf) found.Add(wrap);
         }
-        itemwraps = found.ToArray();
+        _itemwraps = found.ToArray();
     }
 
     public override void OnPush() => AudioManager.Stuff.PlaySe("ui_get_item", 1f, Parameter.FrameOnce);
 
     public override void OnNavigatedTo(object? param)
     {
-        if (param is not null) items = param as List<ItemMode>;
+        if (param is not null) _items = param as List<ItemMode>;
         RefreshView();
     }
 
     public void RefreshView()
     {
-        var count = Math.Min(items?.Count ?? 0, itemwraps.Length);
-        for (var i = 0; i < itemwraps.Length; i++)
+        var count = Math.Min(_items?.Count ?? 0, _itemwraps.Length);
+        for (var i = 0; i < _itemwraps.Length; i++)
         {
             if (i < count)
             {
-                itemwraps[i].SetData(items![i]);
-                itemwraps[i].Show();
+                _itemwraps[i].SetData(_items![i]);
+                _itemwraps[i].Show();
             }
             else
             {
-                itemwraps[i].Hide();
+                _itemwraps[i].Hide();
             }
         }
     }

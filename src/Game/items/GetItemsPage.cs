@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using Game.App;
 using Game.App.Res;
+using Game.Data;
 using Game.UI;
 
 namespace Game.Items;
@@ -12,7 +13,7 @@ public class GetItemsPage : Page
     private Image? _bgImage;
     private Button? _button;
     private VirtualGridScrollView? _listScrollView;
-    private List<ItemMode>? items;
+    private List<ItemMode>? _items;
 
     public Image BgImage => _bgImage ??= this.Child<Image>("$BgImage");
 
@@ -20,7 +21,7 @@ public class GetItemsPage : Page
 
     public VirtualGridScrollView ListScrollView => _listScrollView ??= this.Child<VirtualGridScrollView>("$BgImage/$ListScrollView");
 
-    public IReadOnlyList<ItemMode>? Items => items;
+    public IReadOnlyList<ItemMode>? Items => _items;
 
     public override void OnCreate() => ListScrollView.onSetControl = OnElementSyc;
 
@@ -28,8 +29,8 @@ public class GetItemsPage : Page
 
     public override void OnNavigatedTo(object? param)
     {
-        if (param is not null) items = param as List<ItemMode>;
-        ListScrollView.ChangeData(items, VirtaulGridScrollViewOption.None);
+        if (param is not null) _items = param as List<ItemMode>;
+        ListScrollView.ChangeData(_items, VirtaulGridScrollViewOption.None);
     }
 
     public void OnElementSyc(RectTransform trans, object? data)

@@ -1,3 +1,5 @@
+using Game.Data;
+
 namespace Game.Items;
 
 /// <summary>A row of the item chooser.</summary>

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Game.App;
+using Game.Data;
 
 namespace Game.Items;
 

@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using Game.App;
 using Game.App.Res;
+using Game.Data;
 using Game.Home;
 using Game.Native;
 using Game.UI;

@@ -4,6 +4,7 @@ using Engine;
 using Engine.UI;
 using Game.App;
 using Game.App.Res;
+using Game.Data;
 using Game.UI;
 
 namespace Game.Items;
@@ -23,10 +24,10 @@ public class ItemUnit : MonoNode
     private Text? _num;
     public bool showNum = true;
     public bool clickDetail = true;
-    private ItemMode? itemData;
+    private ItemMode? _itemData;
 
     // Counts the calls of SetData, so that a load finishing after the unit moved on to another item is dropped.
-    private int showVersion;
+    private int _showVersion;
 
     public Image QualityBg => _qualityBg ??= this.Child<Image>("$QualityBg");
 
@@ -38,7 +39,7 @@ public class ItemUnit : MonoNode
 
     public Text Num => _num ??= this.Child<Text>("$NumBg/$Num");
 
-    public ItemMode? ItemData => itemData;
+    public ItemMode? ItemData => _itemData;
 
     public bool ShowNum
     {
@@ -52,7 +53,7 @@ public class ItemUnit : MonoNode
                 return;
             }
             NumBg.gameObject.SetActive(true);
-            Num.text = (itemData?.Num ?? 0).ToString(CultureInfo.InvariantCulture);
+            Num.text = (_itemData?.Num ?? 0).ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -65,9 +66,9 @@ public class ItemUnit : MonoNode
             return;
         }
         Show();
-        itemData = data;
+        _itemData = data;
         mData = data;
-        var version = ++showVersion;
+        var version = ++_showVersion;
         StartRoutine(() => ShowAsync(data, version));
     }
 
@@ -79,12 +80,12 @@ public class ItemUnit : MonoNode
         if (data.CollectedPiece > 0 || !data.selfItem)
         {
             texture = await ItemArt.LoadIconAsync(row.icon);
-            if (version != showVersion) return;
+            if (version != _showVersion) return;
         }
         if (texture == null)
         {
             texture = await ItemArt.LoadIconAsync(row.DefaultIcon);
-            if (version != showVersion) return;
+            if (version != _showVersion) return;
             unknown = true;
         }
         var type = row.id / 1000;
@@ -122,7 +123,7 @@ public class ItemUnit : MonoNode
     {
         if (!clickDetail) return;
         AudioManager.Stuff.PlaySe("ui_click", 1f, Parameter.FrameOnce);
-        var data = itemData;
+        var data = _itemData;
         if (data is null) return;
         if (data.selfItem && data.CollectedPiece == 0)
         {

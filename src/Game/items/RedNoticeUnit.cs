@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Game.App;
+using Game.UI;
 
 namespace Game.Items;
 
@@ -8,7 +9,7 @@ namespace Game.Items;
 /// A red dot with an optional short text. With a notice name it registers itself while enabled and starts
 /// hidden each time, so a push made while it was disabled is not shown until its owner pushes again.
 /// </summary>
-public class RedNoticeUnit : MonoBehaviour
+public class RedNoticeUnit : MonoBehaviour, IButtonNotice
 {
     private Image? _root;
     private Text? _info;

@@ -7,6 +7,7 @@ using Game.Data.Rows;
 using Game.Home;
 using Game.Native;
 using Game.Net;
+using Game.Social;
 using Game.UI;
 
 namespace Game.Items;

@@ -16,10 +16,10 @@ public sealed class NetworkManager : StuffObject<NetworkManager>, IUpdatable
 {
     private const float TickSeconds = 0.1f;
 
-    private readonly Dictionary<string, NetworkCommandInfo> commandInfoTable = new(StringComparer.Ordinal);
-    private readonly Queue<NetworkRoutine> bank = new();
-    private readonly Queue<NetworkRoutine> willPostQueue = new();
-    private readonly List<NetworkRoutine> routineList = new();
+    private readonly Dictionary<string, NetworkCommandInfo> _commandInfoTable = new(StringComparer.Ordinal);
+    private readonly Queue<NetworkRoutine> _bank = new();
+    private readonly Queue<NetworkRoutine> _willPostQueue = new();
+    private readonly List<NetworkRoutine> _routineList = new();
     private readonly HashSet<string> hiddenReplyCommands = new(StringComparer.Ordinal)
     {
         ConvertToEnumString(LoginHttp.Login),
@@ -39,7 +39,7 @@ public sealed class NetworkManager : StuffObject<NetworkManager>, IUpdatable
     /// <summary>Writes the extra fields into a request's field map at every post.</summary>
     public Action<Dictionary<string, string>>? addExtraParamHandler;
     private bool _isBlocked;
-    private float t;
+    private float _t;
 
     /// <summary>Form fields whose values never reach the log: credentials, the account id and the payee's details.</summary>
     public HashSet<string> HiddenFields { get; } = new(StringComparer.Ordinal)
@@ -81,21 +81,19 @@ public sealed class NetworkManager : StuffObject<NetworkManager>, IUpdatable
     public void RegisterCommand(Enum eid, NetworkCommandInfo? info)
     {
         if (info is null) return;
-        commandInfoTable[ConvertToEnumString(eid)] = info;
+        _commandInfoTable[ConvertToEnumString(eid)] = info;
     }
 
-    public void UnregisterCommand(Enum eid) => commandInfoTable.Remove(ConvertToEnumString(eid));
+    public void UnregisterCommand(Enum eid) => _commandInfoTable.Remove(ConvertToEnumString(eid));
 
-    public NetworkCommandInfo? GetCommandInfo(Enum eid) => commandInfoTable.GetValueOrDefault(ConvertToEnumString(eid));
+    public NetworkCommandInfo? GetCommandInfo(Enum eid) => _commandInfoTable.GetValueOrDefault(ConvertToEnumString(eid));
 
     /// <summary>Sends the command and completes with its "ret" mapped to T; a logic error throws <see cref="NoisyException"/> ("server", code, ret).</summary>
     public async Task<T> RequestMustSuccessAsync<T>(Enum id, Dictionary<string, string>? arg, bool isBlock = true, string? branch = null)
     {
-        var result = await RequestAsync(id, arg, isBlock, branch);
+        var result = await RequestAsync<T>(id, arg, isBlock, branch);
         if (!result.msg.IsSuccess) throw LogicFailure(result.msg);
-        if (typeof(T) == typeof(JsonValue)) return (T)(object?)result.msg.ret!;
-        var typed = NetworkUtil.ToObject<NetMsg<T>>(result.text);
-        return typed is null ? default! : typed.ret!;
+        return ((NetMsg<T>)result.msg).ret!;
     }
 
     /// <summary>
@@ -106,29 +104,27 @@ public sealed class NetworkManager : StuffObject<NetworkManager>, IUpdatable
     public async Task<NetBaseMsg> RequestAllowLogicFailAsync<T>(Enum id, Dictionary<string, string>? arg, bool isBlock = true, string? branch = null,
         IReadOnlyCollection<string>? allowedErrorCodeList = null)
     {
-        var result = await RequestAsync(id, arg, isBlock, branch);
+        var result = await RequestAsync<T>(id, arg, isBlock, branch);
         var msg = result.msg;
-        if (msg.IsSuccess)
-        {
-            if (typeof(T) == typeof(JsonValue)) return msg;
-            return NetworkUtil.ToObject<NetMsg<T>>(result.text) ?? throw new InvalidDataException("The reply holds no envelope.");
-        }
+        if (msg.IsSuccess) return msg;
         if (msg.err is not null && allowedErrorCodeList is not null && allowedErrorCodeList.Contains(msg.err, StringComparer.Ordinal))
         {
-            return new NetMsg<string> { err = msg.err, time = msg.time, cache = msg.cache, ret = msg.ret?.ToString() };
+            return new NetMsg<string> { err = msg.err, time = msg.time, cache = msg.cache, ret = Detail(msg) };
         }
         throw LogicFailure(msg);
     }
 
     // A failure reply without "ret" still fails as that logic failure, with an empty detail.
-    private static NoisyException LogicFailure(NetBaseMsg msg) =>
-        new("server", msg.err ?? string.Empty, (msg as NetMsg<JsonValue>)?.ret?.ToString() ?? string.Empty);
+    private static NoisyException LogicFailure(NetBaseMsg msg) => new("server", msg.err ?? string.Empty, Detail(msg) ?? string.Empty);
 
-    private Task<NetworkResult> RequestAsync(Enum eid, Dictionary<string, string>? arg, bool isBlock, string? urlParam)
+    // A failure's envelope keeps "ret" as a tree; its text form is the detail.
+    private static string? Detail(NetBaseMsg msg) => (msg as NetMsg<JsonValue>)?.ret?.ToString();
+
+    private Task<NetworkResult> RequestAsync<T>(Enum eid, Dictionary<string, string>? arg, bool isBlock, string? urlParam)
     {
         var source = new TaskCompletionSource<NetworkResult>(TaskCreationOptions.RunContinuationsAsynchronously);
         var key = ConvertToEnumString(eid);
-        if (!commandInfoTable.TryGetValue(key, out var info))
+        if (!_commandInfoTable.TryGetValue(key, out var info))
         {
             source.SetException(new InvalidOperationException("cmd id " + key + " not registerd."));
             return source.Task;
@@ -146,8 +142,8 @@ public sealed class NetworkManager : StuffObject<NetworkManager>, IUpdatable
         }
         info.replacedUrl = url;
 
-        var routine = bank.Count > 0 ? bank.Dequeue() : new NetworkRoutine(this);
-        routine.Init(info, url, arg, isBlock, hiddenReplyCommands.Contains(key),
+        var routine = _bank.Count > 0 ? _bank.Dequeue() : new NetworkRoutine(this);
+        routine.Init(info, url, arg, isBlock, hiddenReplyCommands.Contains(key), ReplyReader.Read<T>,
             result =>
             {
                 try
@@ -166,7 +162,7 @@ public sealed class NetworkManager : StuffObject<NetworkManager>, IUpdatable
             () => anyRequestSuspendCallback?.Invoke(),
             () => source.TrySetException(new SilentException("networkroutine canceled")));
 
-        willPostQueue.Enqueue(routine);
+        _willPostQueue.Enqueue(routine);
         if (isBlock) IsBlocked = true;
         UpdateManager.Stuff.Add(this);
         return source.Task;
@@ -175,18 +171,18 @@ public sealed class NetworkManager : StuffObject<NetworkManager>, IUpdatable
     /// <summary>Posts every suspended request again at once, with its old number and fresh extra fields.</summary>
     public void RepostAllSuspendedRequest()
     {
-        for (var i = 0; i < routineList.Count; i++)
+        for (var i = 0; i < _routineList.Count; i++)
         {
-            if (routineList[i].State == RoutineState.Suspended) routineList[i].PostRequest();
+            if (_routineList[i].State == RoutineState.Suspended) _routineList[i].PostRequest();
         }
     }
 
     /// <summary>Cancels every suspended request; their callers fail silently. Requests still being processed are left alone.</summary>
     public void DisposeAllSuspendedReqeust()
     {
-        for (var i = 0; i < routineList.Count; i++)
+        for (var i = 0; i < _routineList.Count; i++)
         {
-            var routine = routineList[i];
+            var routine = _routineList[i];
             if (routine.State != RoutineState.Suspended) continue;
             routine.State = RoutineState.Idle;
             routine.TerminalWithCancel();
@@ -196,25 +192,25 @@ public sealed class NetworkManager : StuffObject<NetworkManager>, IUpdatable
     /// <summary>Ends every posted and queued request; their callers fail silently rather than wait for ever.</summary>
     public void Clear()
     {
-        var wasEmpty = routineList.Count == 0;
-        foreach (var routine in routineList)
+        var wasEmpty = _routineList.Count == 0;
+        foreach (var routine in _routineList)
         {
             if (routine.State != RoutineState.Idle) routine.TerminalWithCancel();
         }
         if (wasEmpty) IsBlocked = false;
-        while (willPostQueue.Count > 0)
+        while (_willPostQueue.Count > 0)
         {
-            var routine = willPostQueue.Dequeue();
+            var routine = _willPostQueue.Dequeue();
             routine.TerminalWithCancel();
-            bank.Enqueue(routine);
+            _bank.Enqueue(routine);
         }
     }
 
-    public List<NetworkRoutine> _GetRoutineListRef() => routineList;
+    public List<NetworkRoutine> _GetRoutineListRef() => _routineList;
 
-    public Queue<NetworkRoutine> _GetWillPostQueueRef() => willPostQueue;
+    public Queue<NetworkRoutine> _GetWillPostQueueRef() => _willPostQueue;
 
-    public Queue<NetworkRoutine> _GetBankRef() => bank;
+    public Queue<NetworkRoutine> _GetBankRef() => _bank;
 
     /// <summary>
     /// The tick: every 0.1 s the posted requests are looked at (ended ones go back to the pool) and at most one
@@ -222,34 +218,34 @@ public sealed class NetworkManager : StuffObject<NetworkManager>, IUpdatable
     /// </summary>
     public void OnUpdate()
     {
-        t += Time.unscaledDeltaTime;
-        if (t < TickSeconds) return;
-        var interval = t;
-        t = 0;
+        _t += Time.unscaledDeltaTime;
+        if (_t < TickSeconds) return;
+        var interval = _t;
+        _t = 0;
 
-        for (var i = routineList.Count - 1; i >= 0; i--)
+        for (var i = _routineList.Count - 1; i >= 0; i--)
         {
-            var routine = routineList[i];
+            var routine = _routineList[i];
             switch (routine.State)
             {
                 case RoutineState.Processing:
                     routine.Update(interval);
                     break;
                 case RoutineState.Idle:
-                    bank.Enqueue(routine);
-                    routineList.RemoveAt(i);
+                    _bank.Enqueue(routine);
+                    _routineList.RemoveAt(i);
                     break;
             }
         }
 
-        if (willPostQueue.Count > 0)
+        if (_willPostQueue.Count > 0)
         {
-            var next = willPostQueue.Dequeue();
+            var next = _willPostQueue.Dequeue();
             next.PostRequest();
-            routineList.Add(next);
+            _routineList.Add(next);
         }
 
-        if (routineList.Count == 0 && willPostQueue.Count == 0)
+        if (_routineList.Count == 0 && _willPostQueue.Count == 0)
         {
             IsBlocked = false;
             UpdateManager.Stuff.Remove(this);

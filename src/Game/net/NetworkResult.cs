@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>What a finished request hands to its callbacks: the reply's JSON text and its envelope.</summary>
 public sealed class NetworkResult
 {
-    public NetworkResult(string text, NetMsg<JsonValue> msg)
+    public NetworkResult(string text, NetBaseMsg msg)
     {
         this.text = text;
         this.msg = msg;
@@ -14,6 +14,9 @@ public sealed class NetworkResult
     /// <summary>The reply's JSON text after decoding.</summary>
     public string text { get; }
 
-    /// <summary>The envelope, its "ret" held as a JSON tree.</summary>
-    public NetMsg<JsonValue> msg { get; }
+    /// <summary>
+    /// The envelope, read once: a <see cref="NetMsg{T}"/> of the type the caller asked for on success, of the JSON tree
+    /// on a failure (its "ret" the failure's detail).
+    /// </summary>
+    public NetBaseMsg msg { get; }
 }

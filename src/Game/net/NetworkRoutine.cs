@@ -21,7 +21,7 @@ public sealed class NetworkRoutine
 
     private static Slot Held => Engine.HostSlots.Current.Get<Slot>();
 
-    private readonly NetworkManager manager;
+    private readonly NetworkManager _manager;
 
     public Action<NetworkResult>? successCallback;
     public Action<NetworkResult>? failCallback;
@@ -30,7 +30,7 @@ public sealed class NetworkRoutine
     public NetworkCommandInfo? commandInfo;
     /// <summary>The form fields; the extra-field hook writes into them at every post.</summary>
     public Dictionary<string, string> arg = new(StringComparer.Ordinal);
-    private IHttpPost? request;
+    private IHttpPost? _request;
     private RoutineState _state = RoutineState.Idle;
     /// <summary>Seconds the posted request has waited for its answer.</summary>
     public float processingTime;
@@ -42,10 +42,12 @@ public sealed class NetworkRoutine
     // The time-out is a wait on the outside world, so it counts wall-clock seconds: a headless run whose engine
     // clock races ahead must not give up on a reply that real time is still waiting for.
     private double _postWallTime;
-    private string url = string.Empty;
-    private bool hideReply;
+    private string _url = string.Empty;
+    private bool _hideReply;
+    // Reads the reply once, "ret" onto the type the caller awaits.
+    private Func<string, NetBaseMsg> _readEnvelope = ReplyReader.Read<JsonValue>;
 
-    internal NetworkRoutine(NetworkManager manager) => this.manager = manager;
+    internal NetworkRoutine(NetworkManager manager) => _manager = manager;
 
     public RoutineState State
     {
@@ -59,18 +61,25 @@ public sealed class NetworkRoutine
     }
 
     /// <summary>The URL this request is posted to, formed when it was queued.</summary>
-    public string Url => url;
+    public string Url => _url;
 
     /// <summary>Takes a new request: its fields, its URL, a new number and the callbacks of its caller.</summary>
     public void Init(NetworkCommandInfo cmd, string requestUrl, Dictionary<string, string>? arg, bool isBlock, bool hideReply,
         Action<NetworkResult> successCallback, Action<NetworkResult> failCallback, Action suspendCallback, Action cancelCallback)
+        => Init(cmd, requestUrl, arg, isBlock, hideReply, ReplyReader.Read<JsonValue>, successCallback, failCallback, suspendCallback, cancelCallback);
+
+    /// <summary>As the other <c>Init</c>, with the reader of the envelope the caller awaits.</summary>
+    internal void Init(NetworkCommandInfo cmd, string requestUrl, Dictionary<string, string>? arg, bool isBlock, bool hideReply,
+        Func<string, NetBaseMsg> readEnvelope, Action<NetworkResult> successCallback, Action<NetworkResult> failCallback,
+        Action suspendCallback, Action cancelCallback)
     {
+        _readEnvelope = readEnvelope ?? throw new ArgumentNullException(nameof(readEnvelope));
         commandInfo = cmd ?? throw new ArgumentNullException(nameof(cmd));
-        url = requestUrl ?? throw new ArgumentNullException(nameof(requestUrl));
+        _url = requestUrl ?? throw new ArgumentNullException(nameof(requestUrl));
         this.arg = arg ?? new Dictionary<string, string>(StringComparer.Ordinal);
         net_id = Held.sq++;
         this.isBlock = isBlock;
-        this.hideReply = hideReply;
+        _hideReply = hideReply;
         this.successCallback = successCallback;
         this.failCallback = failCallback;
         this.suspendCallback = suspendCallback;
@@ -81,17 +90,17 @@ public sealed class NetworkRoutine
     /// <summary>Posts the request, or posts it again after a suspension.</summary>
     public void PostRequest()
     {
-        manager.sendCount++;
+        _manager.sendCount++;
         ReleaseRequest();
-        if (isBlock) manager.IsBlocked = true;
+        if (isBlock) _manager.IsBlocked = true;
         State = RoutineState.Processing;
         startTime = Time.realtimeSinceStartup;
         _postWallTime = Time.wallClockSinceStartup;
         try
         {
-            manager.addExtraParamHandler?.Invoke(arg);
+            _manager.addExtraParamHandler?.Invoke(arg);
             var form = NetworkUtil.SortDictionaryToForm(NetworkUtil.ToSortedDictionary(arg));
-            request = manager.PostFactory(url, form, net_id.ToString(CultureInfo.InvariantCulture));
+            _request = _manager.PostFactory(_url, form, net_id.ToString(CultureInfo.InvariantCulture));
         }
         catch (Exception ex)
         {
@@ -99,17 +108,17 @@ public sealed class NetworkRoutine
             OnHttpError(ex.GetType().Name + ": " + ex.Message);
             return;
         }
-        Debug.Log("[SEND] " + url + "      " + NetworkUtil.DictionaryToString(arg, manager.HiddenFields));
+        Debug.Log("[SEND] " + _url + "      " + NetworkUtil.DictionaryToString(arg, _manager.HiddenFields));
     }
 
     /// <summary>The routine's part of a tick: looks for the answer, or counts toward the time-out.</summary>
     public void Update(float tickInterval)
     {
         if (_state != RoutineState.Processing) return;
-        if (request is { isDone: true })
+        if (_request is { isDone: true })
         {
             State = RoutineState.Suspended;
-            if (request.error is { } error) OnHttpError(error);
+            if (_request.error is { } error) OnHttpError(error);
             else OnHttpResponse();
             return;
         }
@@ -119,10 +128,10 @@ public sealed class NetworkRoutine
 
     public void OnHttpResponse()
     {
-        var text = request?.text ?? string.Empty;
+        var text = _request?.text ?? string.Empty;
         var elapsed = Time.realtimeSinceStartup - startTime;
-        manager.delay = elapsed;
-        ReplyLog.Write(url, elapsed, text, hideReply);
+        _manager.delay = elapsed;
+        ReplyLog.Write(_url, elapsed, text, _hideReply);
         if (text.Length == 0)
         {
             OnSuspend();
@@ -132,13 +141,13 @@ public sealed class NetworkRoutine
         NetworkResult result;
         try
         {
-            result = Decode(text);
+            result = Decode(text, _readEnvelope);
         }
         catch (Exception ex)
         {
             // An unreadable reply is treated like a lost one: the user can post it again (the server answers a
             // re-post from its stored reply) or cancel it, and neither the caller nor the input block is left hanging.
-            Debug.LogError("HTTP BAD REPLY: " + url + " " + ex.GetType().Name + (hideReply ? string.Empty : ": " + ex.Message));
+            Debug.LogError("HTTP BAD REPLY: " + _url + " " + ex.GetType().Name + (_hideReply ? string.Empty : ": " + ex.Message));
             OnSuspend();
             return;
         }
@@ -184,18 +193,18 @@ public sealed class NetworkRoutine
         cancelCallback?.Invoke();
     }
 
-    /// <summary>Plain JSON, or Base64 of the ciphered JSON when the text does not begin with "{".</summary>
+    /// <summary>Plain JSON, or Base64 of the ciphered JSON when the text does not begin with "{"; "ret" kept as a JSON tree.</summary>
     /// <exception cref="InvalidDataException">The text is empty, or holds no cipher bytes or no envelope.</exception>
     /// <exception cref="FormatException">The text is not Base64.</exception>
     /// <exception cref="System.Security.Cryptography.CryptographicException">The bytes do not decipher.</exception>
     /// <exception cref="Engine.Json.JsonParseException">The JSON is malformed; the mapper's other errors also pass (see <see cref="JsonMapper.ToObject{T}(string)"/>).</exception>
-    internal static NetworkResult Decode(string text)
+    internal static NetworkResult Decode(string text) => Decode(text, ReplyReader.Read<JsonValue>);
+
+    private static NetworkResult Decode(string text, Func<string, NetBaseMsg> readEnvelope)
     {
         if (string.IsNullOrEmpty(text)) throw new InvalidDataException("The reply is empty.");
         var json = text[0] == '{' ? text : Decipher(text);
-        var msg = NetworkUtil.ToObject<NetMsg<JsonValue>>(json)
-                  ?? throw new InvalidDataException("The reply holds no envelope.");
-        return new NetworkResult(json, msg);
+        return new NetworkResult(json, readEnvelope(json));
     }
 
     private static string Decipher(string text)
@@ -207,7 +216,7 @@ public sealed class NetworkRoutine
 
     private void ReleaseRequest()
     {
-        request?.Abort();
-        request = null;
+        _request?.Abort();
+        _request = null;
     }
 }

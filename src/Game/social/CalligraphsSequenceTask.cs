@@ -1,4 +1,5 @@
 using Game.App;
+using Game.Data;
 using Game.Items;
 
 namespace Game.Social;

@@ -4,6 +4,7 @@ using Game.App;
 using Game.App.Res;
 using Game.Data;
 using Game.Home;
+using Game.Launch;
 using Game.Native;
 using Game.Net;
 using Game.UI;

@@ -1,6 +1,7 @@
 using Engine;
 using Game.App;
 using Game.App.Res;
+using Game.Data;
 using Game.Items;
 using Game.UI;
 

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.UI;
-using Game.Items;
 
 namespace Game.UI;
 
@@ -11,7 +10,8 @@ public class ButtonUnit : MonoBehaviour
 
     public Image[] image_list = Array.Empty<Image>();
     public Text[] text_list = Array.Empty<Text>();
-    public RedNoticeUnit? noticeUnit;
+    /// <summary>The button's notice dot: a component that is an <see cref="IButtonNotice"/>.</summary>
+    public MonoBehaviour? noticeUnit;
     public Button? btn;
     public string se_name = "ui_click";
 
@@ -24,7 +24,7 @@ public class ButtonUnit : MonoBehaviour
     {
         if (btn == null) btn = GetComponent<Button>();
         if (btn != null) btn.interactable = enable;
-        if (noticeUnit != null) noticeUnit.Refresh(enable, null);
+        if (noticeUnit != null) NoticeOf(noticeUnit).Refresh(enable, null);
         foreach (var image in image_list)
         {
             if (image != null) image.color = enable ? Color.white : DisabledTint;
@@ -36,4 +36,7 @@ public class ButtonUnit : MonoBehaviour
             text.color = new Color(c.r, c.g, c.b, enable ? 1f : 0.7f);
         }
     }
+
+    private IButtonNotice NoticeOf(MonoBehaviour unit) =>
+        unit as IButtonNotice ?? throw new InvalidOperationException($"[ButtonUnit] {unit.GetType().Name} on {name} is no notice dot");
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Engine.Tests.UI;
+using TestSupport;
 
 namespace Engine.Tests.Touch;
 
 public sealed class TouchStateTests : IDisposable
 {
-    private readonly UiFixture _ui = new();
+    private readonly CanvasFixture _ui = new();
 
     public void Dispose()
     {

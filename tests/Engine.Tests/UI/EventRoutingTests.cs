@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.EventSystems;
 using Engine.UI;
+using TestSupport;
 
 namespace Engine.Tests.UI;
 
@@ -29,7 +30,7 @@ public class EventRoutingTests
     [Fact]
     public void Press_and_release_in_place_is_down_up_click()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var r = ui.AddImage("Button", 100, 100, 100, 100).gameObject.AddComponent<Recorder>();
 
         ui.Input.Click(new Vector2(150, 150));
@@ -40,7 +41,7 @@ public class EventRoutingTests
     [Fact]
     public void A_drag_begins_only_past_the_threshold_and_ends_without_a_click()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var r = ui.AddImage("Handle", 0, 0, 640, 1136).gameObject.AddComponent<Recorder>();
         ui.EventSystem.pixelDragThreshold = 10;
 
@@ -61,7 +62,7 @@ public class EventRoutingTests
     [InlineData(12f, 0)] // past it and back: a drag, with nothing under it taking drag events
     public void A_press_that_moves_past_the_drag_threshold_is_no_click_even_back_where_it_started(float away, int clicks)
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var button = ui.AddImage("Button", 0, 0, 200, 200).gameObject.AddComponent<ClickOnly>();
         ui.EventSystem.pixelDragThreshold = 10;
 
@@ -76,7 +77,7 @@ public class EventRoutingTests
     [Fact]
     public void Events_bubble_to_the_nearest_parent_that_handles_them()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var parent = ui.AddImage("Card", 0, 0, 300, 300);
         var clicks = parent.gameObject.AddComponent<ClickOnly>();
         ui.AddImage("Icon", 10, 10, 50, 50, parent.transform);
@@ -90,7 +91,7 @@ public class EventRoutingTests
     [Fact]
     public void The_selected_object_is_the_last_pressed_one_and_pressing_empty_space_clears_it()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var a = ui.AddImage("A", 0, 0, 100, 100).gameObject;
         a.AddComponent<ClickOnly>();
         var b = ui.AddImage("B", 200, 0, 100, 100).gameObject;
@@ -107,7 +108,7 @@ public class EventRoutingTests
     [Fact]
     public void Releasing_outside_the_pressed_object_is_no_click()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var clicks = ui.AddImage("Button", 0, 0, 100, 100).gameObject.AddComponent<ClickOnly>();
         ui.AddImage("Elsewhere", 300, 300, 100, 100);
 
@@ -121,7 +122,7 @@ public class EventRoutingTests
     [Fact]
     public void The_wheel_scrolls_the_object_under_the_pointer()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var r = ui.AddImage("List", 0, 0, 200, 200).gameObject.AddComponent<Recorder>();
 
         ui.Input.Scroll(new Vector2(50, 50), new Vector2(0, -3));
@@ -132,7 +133,7 @@ public class EventRoutingTests
     [Fact]
     public void Touch_phases_follow_the_mouse_frame_by_frame()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var phases = new List<TouchPhase>();
         void Record() { if (Input.touchCount > 0) phases.Add(Input.GetTouch(0).phase); }
 
@@ -150,7 +151,7 @@ public class EventRoutingTests
     [Fact]
     public void A_click_fed_between_two_frames_is_still_seen_as_a_press_then_a_release()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var clicks = ui.AddImage("Button", 0, 0, 100, 100).gameObject.AddComponent<ClickOnly>();
 
         InputState.FeedMousePosition(new Vector2(50, 50));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
+using TestSupport;
 
 namespace Engine.Tests.UI;
 
@@ -24,7 +25,7 @@ public class ImageMeshTests
     [MemberData(nameof(Kinds))]
     public void Each_image_kind_builds_the_expected_number_of_vertices(string name, Image.Type type, Image.FillMethod method, float amount, bool fillCenter, int vertices)
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var image = ui.AddImage("Image", 0, 0, 100, 100);
         image.sprite = BorderedSprite();
         image.type = type;
@@ -40,7 +41,7 @@ public class ImageMeshTests
     [InlineData(1, 50f, 100f)]  // from the right
     public void Horizontal_fill_covers_the_fraction_from_its_origin(int origin, float xMin, float xMax)
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var image = ui.AddImage("Bar", 0, 0, 100, 10);
         image.type = Image.Type.Filled;
         image.fillMethod = Image.FillMethod.Horizontal;
@@ -55,7 +56,7 @@ public class ImageMeshTests
     [Fact]
     public void Radial_fill_of_a_quarter_clockwise_from_the_bottom_covers_the_lower_left_quarter()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var image = ui.AddImage("Pie", 0, 0, 100, 100);
         image.type = Image.Type.Filled;
         image.fillMethod = Image.FillMethod.Radial360;
@@ -71,7 +72,7 @@ public class ImageMeshTests
     [Fact]
     public void Native_size_and_preserve_aspect_follow_the_sprite()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var image = ui.AddImage("Icon", 0, 0, 100, 100);
         image.sprite = Sprite.Create(new Texture2D(40, 20));
         image.preserveAspect = true;
@@ -86,7 +87,7 @@ public class ImageMeshTests
     [Fact]
     public void Drawing_fades_by_canvas_group_alpha_and_wraps_masked_children_in_a_clip()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var viewport = ui.Add("Viewport", 0, 0, 100, 100, null, typeof(RectMask2D), typeof(CanvasGroup));
         viewport.GetComponent<CanvasGroup>()!.alpha = 0.5f;
         ui.AddImage("Inside", 0, 0, 50, 50, viewport);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.UI;
+using TestSupport;
 
 namespace Engine.Tests.UI;
 
@@ -15,7 +16,7 @@ public class LayoutGroupTests
     [Fact]
     public void Vertical_group_stacks_fixed_size_children_from_the_top_with_padding_and_spacing()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var list = ui.Add("List", 0, 0, 200, 500, null, typeof(VerticalLayoutGroup));
         var group = list.GetComponent<VerticalLayoutGroup>()!;
         group.padding = new RectOffset(10, 0, 20, 0);
@@ -35,7 +36,7 @@ public class LayoutGroupTests
     [Fact]
     public void Middle_centre_alignment_centres_the_block_of_children()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var row = ui.Add("Row", 0, 0, 300, 100, null, typeof(HorizontalLayoutGroup));
         var group = row.GetComponent<HorizontalLayoutGroup>()!;
         group.childControlWidth = false; group.childControlHeight = false;
@@ -56,7 +57,7 @@ public class LayoutGroupTests
     [InlineData(true, 3, 70f)]
     public void Inactive_children_are_skipped_unless_the_group_includes_them(bool includeInactive, int placed, float thirdTop)
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var list = ui.Add("List", 0, 0, 100, 300, null, typeof(VerticalLayoutGroup));
         var group = list.GetComponent<VerticalLayoutGroup>()!;
         group.childControlHeight = false; group.childForceExpandHeight = false;
@@ -75,7 +76,7 @@ public class LayoutGroupTests
     [Fact]
     public void Controlled_children_share_the_surplus_by_flexible_width()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var row = ui.Add("Row", 0, 0, 300, 50, null, typeof(HorizontalLayoutGroup));
         var group = row.GetComponent<HorizontalLayoutGroup>()!;
         group.childForceExpandWidth = false;
@@ -94,7 +95,7 @@ public class LayoutGroupTests
     [Fact]
     public void Grid_with_a_fixed_column_count_fills_rows_left_to_right_and_a_fitter_sizes_it()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var grid = ui.Add("Grid", 0, 0, 500, 10, null, typeof(GridLayoutGroup), typeof(ContentSizeFitter));
         grid.pivot = new Vector2(0, 1);
         grid.anchoredPosition = new Vector2(0, 1000);
@@ -118,7 +119,7 @@ public class LayoutGroupTests
     [Fact]
     public void Adding_a_child_relays_out_the_group_on_the_next_frame()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var list = ui.Add("List", 0, 0, 100, 300, null, typeof(VerticalLayoutGroup));
         var group = list.GetComponent<VerticalLayoutGroup>()!;
         group.childControlHeight = false; group.childForceExpandHeight = false;

@@ -1,4 +1,5 @@
 using Engine.UI;
+using TestSupport;
 
 namespace Engine.Tests.UI;
 
@@ -7,7 +8,7 @@ public class RaycastTests
     [Fact]
     public void The_last_drawn_target_under_the_point_wins()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         ui.AddImage("Back", 0, 0, 640, 1136);
         var panel = ui.AddImage("Panel", 100, 100, 200, 200);
         ui.AddImage("Badge", 50, 50, 20, 20, panel.transform);
@@ -20,7 +21,7 @@ public class RaycastTests
     [Fact]
     public void Hits_skip_inactive_objects_disabled_graphics_and_non_targets()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         ui.AddImage("Back", 0, 0, 640, 1136);
         var inactive = ui.AddImage("Inactive", 0, 0, 100, 100);
         inactive.gameObject.SetActive(false);
@@ -35,7 +36,7 @@ public class RaycastTests
     [Fact]
     public void A_mask_cuts_hits_on_its_children_outside_its_rectangle()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         ui.AddImage("Back", 0, 0, 640, 1136);
         var viewport = ui.Add("Viewport", 100, 100, 100, 100, null, typeof(RectMask2D));
         ui.AddImage("Content", 0, 0, 100, 400, viewport);
@@ -47,7 +48,7 @@ public class RaycastTests
     [Fact]
     public void A_group_that_does_not_block_raycasts_lets_hits_through_unless_a_child_group_ignores_it()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         ui.AddImage("Back", 0, 0, 640, 1136);
         var overlay = ui.AddImage("Overlay", 0, 0, 640, 1136);
         var group = overlay.gameObject.AddComponent<CanvasGroup>();
@@ -62,7 +63,7 @@ public class RaycastTests
     [Fact]
     public void A_nested_canvas_with_override_sorting_is_hit_above_later_siblings_and_not_when_switched_off()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var popup = ui.AddImage("Popup", 0, 0, 200, 200);
         var nested = popup.gameObject.AddComponent<Canvas>();
         nested.overrideSorting = true;
@@ -78,7 +79,7 @@ public class RaycastTests
     [Fact]
     public void Points_in_the_letterbox_bars_hit_nothing()
     {
-        using var ui = new UiFixture(1280, 1136);
+        using var ui = new CanvasFixture(1280, 1136);
         ui.AddImage("Back", 0, 0, 640, 1136);
 
         Assert.Null(ui.HitAt(100, 500));

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
+using TestSupport;
 
 namespace Engine.Tests.UI;
 
 public class TextTests
 {
-    private static Text AddText(UiFixture ui, string content, float w, float h, int size = 20)
+    private static Text AddText(CanvasFixture ui, string content, float w, float h, int size = 20)
     {
         var text = ui.Add("Label", 0, 0, w, h, null, typeof(Text)).GetComponent<Text>()!;
         text.fontSize = size;
@@ -17,7 +18,7 @@ public class TextTests
     [Fact]
     public void Chinese_text_wraps_at_the_width_measured_by_the_real_font()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var advance = Font.SharedMetrics.GetAdvance('中', 20);
         Assert.True(advance > 10, $"advance {advance}");
         var text = AddText(ui, "欢迎来到我们的小家园一起种花", advance * 5.5f, 500);
@@ -32,7 +33,7 @@ public class TextTests
     [Fact]
     public void Latin_words_move_whole_to_the_next_line_and_newlines_always_break()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var m = Font.SharedMetrics;
         var width = TextMeasure(m, "hello world") + 1;
         var text = AddText(ui, "hello world again\n好", width, 500);
@@ -47,7 +48,7 @@ public class TextTests
     [Fact]
     public void Truncated_text_shows_only_the_lines_that_fit()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var lineHeight = Font.SharedMetrics.GetLineHeight(20);
         var text = AddText(ui, "一\n二\n三\n四", 200, lineHeight * 2.5f);
 
@@ -76,7 +77,7 @@ public class TextTests
     [Fact]
     public void Coloured_runs_are_drawn_in_their_tag_colours_and_the_rest_in_the_text_colour()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var text = AddText(ui, "<color=#ff0000>红</color>字", 300, 100);
         text.color = Color.black;
         ui.Host.RunFrame();
@@ -94,7 +95,7 @@ public class TextTests
     [Fact]
     public void Best_fit_picks_the_largest_size_that_fits_and_keeps_short_text_at_the_maximum()
     {
-        using var ui = new UiFixture();
+        using var ui = new CanvasFixture();
         var text = AddText(ui, "这是一段很长很长的说明文字需要缩小字号才能放进这个小框里面", 200, 60);
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = 8;

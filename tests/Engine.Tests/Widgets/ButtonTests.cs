@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using TestSupport;
 
 namespace Engine.Tests.Widgets;
 
-public class ButtonTests : WidgetFixture
+public class ButtonTests : CanvasFixture
 {
     private sealed class Page : MonoBehaviour
     {

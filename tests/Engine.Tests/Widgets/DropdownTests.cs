@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using TestSupport;
 
 namespace Engine.Tests.Widgets;
 
-public class DropdownTests : WidgetFixture
+public class DropdownTests : CanvasFixture
 {
     private readonly Dropdown _dropdown;
     private readonly Text _caption;

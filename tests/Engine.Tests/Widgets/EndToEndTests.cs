@@ -1,11 +1,12 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using TestSupport;
 
 namespace Engine.Tests.Widgets;
 
 /// <summary>Widgets driven through the whole input path: injected pointer, raycast, event routing, frame loop.</summary>
-public class EndToEndTests : WidgetFixture
+public class EndToEndTests : CanvasFixture
 {
     [Fact]
     public void A_click_on_a_named_button_reaches_its_listener()

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using TestSupport;
 
 namespace Engine.Tests.Widgets;
 
-public class InputFieldTests : WidgetFixture
+public class InputFieldTests : CanvasFixture
 {
     private readonly InputField _field;
     private readonly Text _label;
@@ -72,7 +73,7 @@ public class InputFieldTests : WidgetFixture
     {
         Focus();
         Type("ab");
-        Events.SetSelectedGameObject(Canvas.gameObject);
+        EventSystem.SetSelectedGameObject(Canvas.gameObject);
 
         Assert.False(_field.isFocused);
         Assert.Equal(new[] { "ab" }, _ends);

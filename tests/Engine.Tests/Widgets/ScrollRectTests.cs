@@ -2,11 +2,12 @@ using System.Numerics;
 using Engine;
 using Engine.EventSystems;
 using Engine.UI;
+using TestSupport;
 
 namespace Engine.Tests.Widgets;
 
 /// <summary>A 300×400 viewport over a 300×1000 content whose top rests on the viewport's top: 600 units to scroll.</summary>
-public class ScrollRectTests : WidgetFixture
+public class ScrollRectTests : CanvasFixture
 {
     private readonly ScrollRect _scroll;
     private readonly RectTransform _view;

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using TestSupport;
 
 namespace Engine.Tests.Widgets;
 
-public class SliderTests : WidgetFixture
+public class SliderTests : CanvasFixture
 {
     private Slider MakeSlider(SliderDirection direction = SliderDirection.LeftToRight)
     {

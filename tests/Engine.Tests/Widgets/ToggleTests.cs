@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using TestSupport;
 
 namespace Engine.Tests.Widgets;
 
-public class ToggleTests : WidgetFixture
+public class ToggleTests : CanvasFixture
 {
     private Toggle MakeToggle(string name, ToggleGroup? group, bool on)
     {

@@ -35,6 +35,27 @@ public sealed class CollectionExtensionsTests : IDisposable
         Assert.Equal(1, before[3].Disposed);
     }
 
+    private static readonly Action<KeyValuePair<int, string>, CellModel, int> FromEntry = static (e, cell, i) => cell.Position = i;
+    private static readonly Func<string, int, bool> OddPositions = static (_, i) => i % 2 == 1;
+    private static readonly Action<string, CellModel> FromItem = static (item, cell) => cell.Text = item;
+
+    [Fact]
+    public void A_refill_of_the_same_size_allocates_nothing_from_a_list_or_a_map()
+    {
+        var list = new List<string> { "a", "b", "c", "d" };
+        var map = new Dictionary<int, string> { [1] = "a", [2] = "b" };
+        List<CellModel> fromList = Cells(4), fromMap = Cells(2);
+        list.ConvertToList(ref fromList, FromItem);
+        map.ConvertToListWithIndex(ref fromMap, FromEntry, OddPositions);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        list.ConvertToList(ref fromList, FromItem);
+        map.ConvertToListWithIndex(ref fromMap, FromEntry, OddPositions);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([0], fromMap.Select(c => c.Position));
+    }
+
     [Fact]
     public void A_refill_into_an_empty_output_takes_its_objects_from_the_pool()
     {

@@ -1,5 +1,6 @@
 using Game.App;
 using Game.App.Res;
+using Game.Launch;
 using Game.UI;
 
 namespace Game.Tests.App;

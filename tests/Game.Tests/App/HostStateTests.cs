@@ -2,6 +2,7 @@ using Engine;
 using Game.App;
 using Game.Data;
 using Game.Items;
+using Game.Launch;
 using Game.Net;
 using Game.Tests.UI;
 using Game.UI;

@@ -1,8 +1,9 @@
 using Engine;
 using Game.App;
 using Game.App.Res;
-using Game.Tests.UI;
+using Game.Launch;
 using Game.Net;
+using Game.Tests.UI;
 using Game.UI;
 
 namespace Game.Tests.App;

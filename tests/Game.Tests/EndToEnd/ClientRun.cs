@@ -1,6 +1,8 @@
 using DevServer;
 using Engine;
 using Game.App;
+using Game.Launch;
+using Game.Native;
 using Game.Net;
 using Game.UI;
 using TestSupport;
@@ -16,6 +18,7 @@ internal sealed class ClientRun : IDisposable
 {
     private readonly TempFolder _folder;
     private readonly List<string> _log = new();
+    private PointerPresses? _presses;
 
     /// <param name="start">Where the servers' time starts; now when not given.</param>
     public ClientRun(string prefix, DateTimeOffset? start = null)
@@ -86,13 +89,26 @@ internal sealed class ClientRun : IDisposable
             Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is Game.Home.MainPage main && main.Building != null, 30), "the home page did not open; " + Tail);
             // The forced tutorial holds the announcements back.
             if (!tutorial && announcements) Game.Tests.Social.HomeAnnouncements.Dismiss(host);
-            steps(host, new PointerPresses(host, () => "the top page is " + TopName + "; " + Tail));
+            _presses = new PointerPresses(host, () => "the top page is " + TopName + "; " + Tail);
+            steps(host, _presses);
         }
         finally
         {
+            _presses = null;
             Application.logMessageReceived -= OnLog;
             if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
         }
+    }
+
+    /// <summary>Clicks the centre of the control at that path in the running client once it is shown, takes input there and has stood still.</summary>
+    public void Press(string path) => (_presses ?? throw new InvalidOperationException("no client is running to press " + path)).Press(path);
+
+    /// <summary>Waits for the playing advert to reach its end, closes it through the pointer and waits for it to go.</summary>
+    public void WatchAdvert(HeadlessHost host)
+    {
+        Until(host, () => EngineObject.FindObjectOfType<AdVideoFloating>() is { Finished: true } ad && ad.gameObject.activeSelf, "the advert did not play");
+        Press("AdVideoFloating/Root/$CloseButton");
+        Until(host, () => EngineObject.FindObjectOfType<AdVideoFloating>() is not { } ad || !ad.gameObject.activeSelf, "the advert did not close");
     }
 
     /// <summary>Runs frames until the condition holds, failing with <paramref name="what"/> and the log's tail after 30 s.</summary>

@@ -25,13 +25,7 @@ public sealed class FarmEndToEndTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    private DevServerHost StartServer() => _run.StartServer();
-
-    private static void Stop(DevServerHost server) => ClientRun.Stop(server);
-
     private static bool RunUntil(HeadlessHost host, Func<bool> done, int maxFrames = 3000) => host.RunUntilWithin(done, 30);
-
-    private string Tail => _run.Tail;
 
     /// <summary>Launches the client against the server until the home page is on top, runs the steps, then tears the client down.</summary>
     private void WithClient(DevServerHost server, bool pressGuest, Action<HeadlessHost, MainPage> steps) =>
@@ -45,7 +39,7 @@ public sealed class FarmEndToEndTests : IDisposable
         Assert.True(field.PlantBtn.gameObject.activeSelf);
         Assert.True(Count(Seed) > 0, "a new role starts without the first seed");
         field.OnPlanting();
-        Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is ItemListPage { ItemSelectCallback: not null }), "the chooser did not open; " + Tail);
+        Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is ItemListPage { ItemSelectCallback: not null }), "the chooser did not open; " + _run.Tail);
         var chooser = (ItemListPage)UIEngine.Stuff.Top!;
         var seedRow = chooser.Rows.OfType<ItemElementModel>().Single(r => r.ItemModel?.id == Seed);
         Assert.All(chooser.Rows.OfType<ItemElementModel>(), r => Assert.Equal(22, r.ItemModel!.id / 1000));
@@ -53,13 +47,13 @@ public sealed class FarmEndToEndTests : IDisposable
         Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is Dialog), "the confirmation did not open");
         ((Dialog)UIEngine.Stuff.Top!).OnConfirm();
         Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is MainPage && PlantCookHelper.GetTaskState(TaskType.Plant) == TaskState.InProgress),
-            "planting did not start; " + Tail);
+            "planting did not start; " + _run.Tail);
     }
 
     [Fact]
     public void A_new_player_plants_speeds_up_and_harvests_the_first_seed_and_the_server_keeps_the_crop()
     {
-        var server = StartServer();
+        var server = _run.StartServer();
         try
         {
             WithClient(server, pressGuest: true, (host, home) =>
@@ -75,16 +69,14 @@ public sealed class FarmEndToEndTests : IDisposable
 
                 // The speed-up plays the desktop advert, which the player watches to its end and closes.
                 field.OnSpeedup();
-                Assert.True(RunUntil(host, () => EngineObject.FindObjectOfType<AdVideoFloating>() is { Finished: true } ad && ad.gameObject.activeSelf),
-                    "the advert did not play; " + Tail);
-                EngineObject.FindObjectOfType<AdVideoFloating>()!.OnClose();
+_run.WatchAdvert(host);
                 Assert.True(RunUntil(host, () => PlantCookHelper.GetTaskState(TaskType.Plant) == TaskState.Finished && field.HarvesBtn.gameObject.activeSelf),
-                    "the speed-up did not ripen the plant; " + Tail);
+                    "the speed-up did not ripen the plant; " + _run.Tail);
                 Assert.Equal(1, GameInfo.Instance.dailyManager.Today!.plantAd);
 
                 // The harvest flies the crop to the bag, then the reward pop-up shows the gain.
                 field.OnHarvesting();
-                Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is GetItemPage), "the reward pop-up did not open; " + Tail);
+                Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is GetItemPage), "the reward pop-up did not open; " + _run.Tail);
                 Assert.Equal(1, Count(Crop));
                 Assert.Equal(seeds - 1, Count(Seed));
                 Assert.Equal(TaskState.NoTask, PlantCookHelper.GetTaskState(TaskType.Plant));
@@ -93,10 +85,10 @@ public sealed class FarmEndToEndTests : IDisposable
         }
         finally
         {
-            Stop(server);
+            ClientRun.Stop(server);
         }
 
-        var again = StartServer();
+        var again = _run.StartServer();
         try
         {
             WithClient(again, pressGuest: false, (_, _) =>
@@ -107,7 +99,7 @@ public sealed class FarmEndToEndTests : IDisposable
         }
         finally
         {
-            Stop(again);
+            ClientRun.Stop(again);
         }
         Assert.False(_run.Logged(line => line.StartsWith("Exception", StringComparison.Ordinal)), "an exception reached the log");
     }
@@ -115,7 +107,7 @@ public sealed class FarmEndToEndTests : IDisposable
     [Fact]
     public void A_fixed_step_run_racing_past_the_growing_time_shows_the_harvest_only_once_the_server_has_it_ripe()
     {
-        var server = StartServer();
+        var server = _run.StartServer();
         try
         {
             _run.WithClient(server, pressGuest: true, (host, presses) =>
@@ -146,7 +138,7 @@ public sealed class FarmEndToEndTests : IDisposable
         }
         finally
         {
-            Stop(server);
+            ClientRun.Stop(server);
         }
         Assert.Empty(_run.LogLines(line => line.Contains("/plant/result ->", StringComparison.Ordinal)));
     }
@@ -154,17 +146,17 @@ public sealed class FarmEndToEndTests : IDisposable
     [Fact]
     public void After_a_restart_with_the_plant_still_growing_the_login_re_arms_its_timer_and_the_ripe_notice_opens_on_time()
     {
-        var server = StartServer();
+        var server = _run.StartServer();
         try
         {
             WithClient(server, pressGuest: true, (host, home) => PlantTheFirstSeed(host, HomePageFixture.Field(home)));
         }
         finally
         {
-            Stop(server);
+            ClientRun.Stop(server);
         }
 
-        var again = StartServer();
+        var again = _run.StartServer();
         try
         {
             WithClient(again, pressGuest: false, (host, _) =>
@@ -183,7 +175,7 @@ public sealed class FarmEndToEndTests : IDisposable
                 _run.Clock.RunFor(host, due - 0.5);
                 Assert.IsType<MainPage>(UIEngine.Stuff.Top);
                 _run.Clock.RunFor(host, 1);
-                Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is NotificationPage, 50), "the ripe notice did not open; " + Tail);
+                Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is NotificationPage, 50), "the ripe notice did not open; " + _run.Tail);
                 var notice = (NotificationPage)UIEngine.Stuff.Top!;
                 Assert.True(notice.NotificationBgImage.gameObject.activeSelf);
                 Assert.Equal(Localization.Get("PlantNotification"), notice.NotificationText.ui_text!.text);
@@ -192,7 +184,7 @@ public sealed class FarmEndToEndTests : IDisposable
         }
         finally
         {
-            Stop(again);
+            ClientRun.Stop(again);
         }
     }
 }

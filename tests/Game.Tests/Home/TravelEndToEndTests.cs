@@ -30,7 +30,6 @@ public sealed class TravelEndToEndTests : IDisposable
     private const int Speciality = 25001;
 
     private readonly ClientRun _run = new("travel-e2e");
-    private PointerPresses? _presses;
 
     public void Dispose() => _run.Dispose();
 
@@ -42,26 +41,11 @@ public sealed class TravelEndToEndTests : IDisposable
         public override int Next(int minValue, int maxValue) => minValue;
     }
 
-    private DevServerHost StartServer() => _run.StartServer(new LowestRandom());
-
-    private static void Stop(DevServerHost server) => ClientRun.Stop(server);
-
-    private string Tail => _run.Tail;
-
-    private void WithClient(DevServerHost server, bool pressGuest, Action<HeadlessHost> steps) =>
-        _run.WithClient(server, pressGuest, (host, presses) =>
-        {
-            _presses = presses;
-            steps(host);
-        });
-
-    /// <summary>Clicks the centre of the control at that path once it is shown, takes input there and has stood still.</summary>
-    private void Press(HeadlessHost host, string path) => _presses!.Press(path);
 
     private static string TopName => UIEngine.Stuff.Top is Dialog d ? "Dialog \"" + d.ContentText.text + "\"" : UIEngine.Stuff.Top?.GetType().Name ?? "none";
 
     private void Until(HeadlessHost host, Func<bool> condition, string what) =>
-        Assert.True(host.RunUntilWithin(condition, 30), what + "; the top page is " + TopName + "; " + Tail);
+        Assert.True(host.RunUntilWithin(condition, 30), what + "; the top page is " + TopName + "; " + _run.Tail);
 
     private static void Send(HeadlessHost host, GameHttp command, string? id = null) =>
         LocalServer.Wait(host, NetworkManager.Stuff.RequestMustSuccessAsync<object>(command, id is null ? null : new Dictionary<string, string> { ["id"] = id }, false));
@@ -80,19 +64,19 @@ public sealed class TravelEndToEndTests : IDisposable
 
     private void Pack(HeadlessHost host, int slot, int itemId)
     {
-        Press(host, ItemSlot.NamePrefix + slot);
+        _run.Press(ItemSlot.NamePrefix + slot);
         Until(host, () => UIEngine.Stuff.Top is ItemListPage, "the chooser did not open for slot " + slot);
-        Press(host, ItemListPage.RowNamePrefix + itemId);
+        _run.Press(ItemListPage.RowNamePrefix + itemId);
         Until(host, () => TravalHelper.GetItem(slot) == itemId && UIEngine.Stuff.Top is PreparePage, $"{itemId} was not packed into slot {slot}");
     }
 
     [Fact]
     public void A_new_player_packs_sets_out_comes_home_with_finds_gives_the_guest_a_gift_and_the_server_keeps_it_all()
     {
-        var server = StartServer();
+        var server = _run.StartServer(new LowestRandom());
         try
         {
-            WithClient(server, pressGuest: true, host =>
+            _run.WithClient(server, pressGuest: true, (host, _) =>
             {
                 var home = (MainPage)UIEngine.Stuff.Top!;
                 var yard = home.Building!.GetComponent<CountryardUnit>()!;
@@ -107,8 +91,8 @@ public sealed class TravelEndToEndTests : IDisposable
                 Send(host, GameHttp.GetCook);
                 Assert.Equal((1, 1), (Count(Dish), Count(Talisman)));
 
-                Press(host, "$YardUI/$RoomBtn");
-                Press(host, "$RoomUI/$PracticeBtn");
+                _run.Press("$YardUI/$RoomBtn");
+                _run.Press("$RoomUI/$PracticeBtn");
                 Until(host, () => UIEngine.Stuff.Top is PreparePage, "the packing page did not open");
                 Assert.True(((PreparePage)UIEngine.Stuff.Top!).Hint.gameObject.activeSelf);
                 Pack(host, 0, Dish);
@@ -125,7 +109,7 @@ public sealed class TravelEndToEndTests : IDisposable
                 var start = TravalHelper.GetTravalStartTimestamp();
                 _run.Clock.RunFor(host, (start - _run.Clock.NowMs) / 1000.0 + 0.2);
                 Until(host, () => UIEngine.Stuff.Top is NotificationPage && Daily("travelNum") == 1, "the trip did not set out");
-                Press(host, "NotificationPage");
+                _run.Press("NotificationPage");
                 Until(host, () => UIEngine.Stuff.Top is MainPage, "the setting-out notice did not close");
                 Assert.Equal(TravalStateType.InTravel, State);
                 var room = home.Building!.GetComponent<RoomUnit>()!;
@@ -133,36 +117,36 @@ public sealed class TravelEndToEndTests : IDisposable
                 Assert.Equal((1, 0, 0), (Count(Dish), Shown(Dish), Shown(Talisman)));
 
                 // The travel bag is away: the page opens on the reserve, where the packed dish is not offered.
-                Press(host, "$RoomUI/$PracticeBtn");
+                _run.Press("$RoomUI/$PracticeBtn");
                 Until(host, () => UIEngine.Stuff.Top is PreparePage { TabType: PackageType.Backup }, "the packing page did not open on the reserve");
-                Press(host, ItemSlot.NamePrefix + 3);
+                _run.Press(ItemSlot.NamePrefix + 3);
                 Until(host, () => UIEngine.Stuff.Top is ItemListPage list && list.Rows.Count == 0, "the chooser offered a packed dish");
-                Press(host, "ItemListPage/Offset/CloseButton");
-                Press(host, "PreparePage/BackButton");
+                _run.Press("ItemListPage/Offset/CloseButton");
+                _run.Press("PreparePage/BackButton");
 
                 // Home again: the greeting, the finds (two halves of one speciality make it whole), then the guest's notice.
                 var end = start + (long)TravalHelper.GetTravalPeriod().TotalMilliseconds;
                 _run.Clock.RunFor(host, (end - _run.Clock.NowMs) / 1000.0 + 0.2);
                 Until(host, () => NoticeTitle == Localization.Get("TolvarGoHome"), "the home-coming notice did not show");
-                Press(host, "NotificationPage");
+                _run.Press("NotificationPage");
                 Until(host, () => UIEngine.Stuff.Top is TravalResultPage, "the result page did not show");
                 var finds = ((TravalResultPage)UIEngine.Stuff.Top!).ListScrollView.ActiveElements.Count;
                 Assert.Equal(2, finds);
                 Assert.Equal((0, 0, 2), (Count(Dish), Count(Talisman), Count(Speciality)));
                 Assert.Equal(TravalStateType.NoTask, State);
                 Assert.True(room.Room03.gameObject.activeSelf);
-                Press(host, "TravalResultPage/$BgImage/$Button");
+                _run.Press("TravalResultPage/$BgImage/$Button");
                 Until(host, () => NoticeTitle == Localization.Format("GuestGoHome", "茶农阿秀"), "the guest's notice did not show");
-                Press(host, "NotificationPage");
+                _run.Press("NotificationPage");
                 Until(host, () => UIEngine.Stuff.Top is MainPage, "the pop-ups did not end");
 
                 // The guest takes the whole speciality and goes away until its return time.
-                Press(host, "$RoomUI/$YardBtn");
-                Press(host, "$GuestPos");
+                _run.Press("$RoomUI/$YardBtn");
+                _run.Press("$GuestPos");
                 Until(host, () => UIEngine.Stuff.Top is ItemListPage, "the speciality chooser did not open");
-                Press(host, ItemListPage.RowNamePrefix + Speciality);
+                _run.Press(ItemListPage.RowNamePrefix + Speciality);
                 Until(host, () => UIEngine.Stuff.Top is Dialog, "the gift was not confirmed");
-                Press(host, "Dialog/Root/$confirmButton");
+                _run.Press("Dialog/Root/$confirmButton");
                 Until(host, () => GuestHelper.HadSendGift() && !yard.GuestUnit.gameObject.activeSelf, "the guest did not take the gift");
                 Assert.Equal(1, Count(Speciality));
                 Assert.Equal(1, Daily("guestNum"));
@@ -171,13 +155,13 @@ public sealed class TravelEndToEndTests : IDisposable
         }
         finally
         {
-            Stop(server);
+            ClientRun.Stop(server);
         }
 
-        var again = StartServer();
+        var again = _run.StartServer(new LowestRandom());
         try
         {
-            WithClient(again, pressGuest: false, _ =>
+            _run.WithClient(again, pressGuest: false, (_, _) =>
             {
                 var user = GameInfo.Instance.userInfo!;
                 Assert.Equal((0, 0, 1), (Count(Dish), Count(Talisman), Count(Speciality)));
@@ -190,7 +174,7 @@ public sealed class TravelEndToEndTests : IDisposable
         }
         finally
         {
-            Stop(again);
+            ClientRun.Stop(again);
         }
         Assert.DoesNotContain(_run.LogLines(_ => true), line => line.StartsWith("Exception", StringComparison.Ordinal));
     }
@@ -205,10 +189,10 @@ public sealed class TravelEndToEndTests : IDisposable
     [Fact]
     public void In_a_fixed_step_run_the_trip_timers_that_fire_early_on_game_time_tell_the_server_only_once_its_clock_is_there()
     {
-        var server = StartServer();
+        var server = _run.StartServer();
         try
         {
-            WithClient(server, pressGuest: true, host =>
+            _run.WithClient(server, pressGuest: true, (host, _) =>
             {
                 Send(host, GameHttp.Planting, "22000");
                 _run.Clock.Skip(TimeSpan.FromSeconds(21));
@@ -236,7 +220,7 @@ public sealed class TravelEndToEndTests : IDisposable
                 // Real time reaches the start: the trip sets out and the server hears it once.
                 _run.Clock.Skip(TimeSpan.FromMilliseconds(start - _run.Clock.NowMs + 50));
                 Until(host, () => UIEngine.Stuff.Top is NotificationPage && Daily("travelNum") == 1, "the trip did not set out");
-                Press(host, "NotificationPage");
+                _run.Press("NotificationPage");
                 Until(host, () => UIEngine.Stuff.Top is MainPage, "the setting-out notice did not close");
                 Assert.Equal(TravalStateType.InTravel, State);
                 var updates = _run.CountLog("/travel/update");
@@ -261,7 +245,7 @@ public sealed class TravelEndToEndTests : IDisposable
         }
         finally
         {
-            Stop(server);
+            ClientRun.Stop(server);
         }
         Assert.DoesNotContain(_run.LogLines(_ => true), line => line.StartsWith("Exception", StringComparison.Ordinal));
     }

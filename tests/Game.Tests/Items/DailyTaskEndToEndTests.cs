@@ -32,16 +32,7 @@ public sealed class DailyTaskEndToEndTests : IDisposable
         _run.Dispose();
     }
 
-    private DevServerHost StartServer() => _run.StartServer();
-
-    private static void Stop(DevServerHost server) => ClientRun.Stop(server);
-
-    private string Tail => _run.Tail;
-
     private void Until(HeadlessHost host, Func<bool> done, string what) => _run.Until(host, done, what);
-
-    private void WithClient(DevServerHost server, bool pressGuest, Action<HeadlessHost> steps) =>
-        _run.WithClient(server, pressGuest, (host, _) => steps(host));
 
     /// <summary>Clicks the centre of the first shown object of the path once the top-most thing there is that object.</summary>
     private void Press(HeadlessHost host, string path) => Press(host, () => GameObject.FindAllActive(path).FirstOrDefault()?.transform as RectTransform, path);
@@ -75,15 +66,14 @@ public sealed class DailyTaskEndToEndTests : IDisposable
     [Fact]
     public void Planting_twice_completes_the_planting_task_whose_claim_pays_out_is_kept_and_is_not_paid_twice()
     {
-        var server = StartServer();
+        var server = _run.StartServer();
         try
         {
-            WithClient(server, pressGuest: true, host =>
+            _run.WithClient(server, pressGuest: true, (host, _) =>
             {
                 Plant(host, 22000);
                 Press(host, "$SpeedupBtn");
-                Until(host, () => EngineObject.FindObjectOfType<AdVideoFloating>() is { Finished: true }, "the advert did not finish");
-                Press(host, "AdVideoFloating/Root/$CloseButton");
+                _run.WatchAdvert(host);
                 Until(host, () => PlantCookHelper.GetTaskState(TaskType.Plant) == TaskState.Finished, "the speed-up did not ripen the plant");
                 Press(host, "$HarvesBtn");
                 Until(host, () => UIEngine.Stuff.Top is GetItemPage, "the harvest reward did not pop up");
@@ -122,13 +112,13 @@ public sealed class DailyTaskEndToEndTests : IDisposable
         }
         finally
         {
-            Stop(server);
+            ClientRun.Stop(server);
         }
 
-        var again = StartServer();
+        var again = _run.StartServer();
         try
         {
-            WithClient(again, pressGuest: false, _ =>
+            _run.WithClient(again, pressGuest: false, (_, _) =>
             {
                 Assert.True(TaskManager.Instance.isTaskReceived(PlantingTask));
                 Assert.True(Count(PlantingReward) >= 2);
@@ -136,7 +126,7 @@ public sealed class DailyTaskEndToEndTests : IDisposable
         }
         finally
         {
-            Stop(again);
+            ClientRun.Stop(again);
         }
         // The one failure is the refused second claim, which reached the player as its dialog.
         var failure = Assert.Single(_run.LogLines(line => line.StartsWith("Exception", StringComparison.Ordinal)));

@@ -1,3 +1,4 @@
+using Game.Data;
 using Game.Items;
 using Game.Tests.Data;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.App.Res;
+using Game.Data;
 using Game.Items;
 using Game.Tests.App;
 using Game.UI;

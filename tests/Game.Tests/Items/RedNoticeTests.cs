@@ -95,4 +95,16 @@ public sealed class RedNoticeTests : IDisposable
         unit.SetEnable(true);
         Assert.Equal((true, false), (dot.Root.gameObject.activeSelf, dot.Info.enabled));
     }
+
+    [Fact]
+    public void A_button_whose_notice_slot_holds_no_notice_dot_fails_naming_it()
+    {
+        var button = new Engine.GameObject("Btn", typeof(Engine.UI.RectTransform), typeof(Engine.UI.Button));
+        var unit = button.AddComponent<Game.UI.ButtonUnit>();
+        unit.noticeUnit = button.AddComponent<Game.UI.ButtonSe>();
+
+        var error = Assert.Throws<InvalidOperationException>(() => unit.SetEnable(false));
+
+        Assert.Contains("ButtonSe", error.Message);
+    }
 }

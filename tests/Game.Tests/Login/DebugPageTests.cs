@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Game.App;
+using Game.Launch;
 using Game.Net;
 using Game.Tests.UI;
 using Game.UI;

@@ -1,5 +1,6 @@
 using DevServer;
 using Engine;
+using Game.Launch;
 using Game.App;
 using Game.Native;
 using Game.Native.BridgeClasses;

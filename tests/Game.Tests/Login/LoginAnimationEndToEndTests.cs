@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Game.Launch;
 using Game.App;
 using Game.Home;
 using Game.Net;

@@ -1,8 +1,9 @@
-using Game.Net;
 using Engine;
 using Game.App;
 using Game.App.Res;
 using Game.Native;
+using Game.Net;
+using Game.Social;
 using Game.Tests.UI;
 using Game.UI;
 

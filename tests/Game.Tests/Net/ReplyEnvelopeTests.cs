@@ -4,9 +4,10 @@ using Game.Net;
 
 namespace Game.Tests.Net;
 
+/// <summary>The reply's envelope, read in one pass with "ret" onto the type the caller awaits.</summary>
 public sealed class ReplyEnvelopeTests
 {
-    private static NetMsg<JsonValue> Read(string json) => JsonMapper.Instance.ToObject<NetMsg<JsonValue>>(json);
+    private static NetMsg<JsonValue> Read(string json) => (NetMsg<JsonValue>)ReplyReader.Read<JsonValue>(json);
 
     [Theory]
     [InlineData("{\"err\":\"\",\"time\":1,\"cache\":[]}", true)]
@@ -37,11 +38,47 @@ public sealed class ReplyEnvelopeTests
         Assert.Equal(2, reply.ret!.Count);
     }
 
-    [Fact]
-    public void A_reply_of_a_typed_result_maps_its_ret_onto_the_record()
+    [Theory]
+    [InlineData("{\"err\":\"\",\"time\":5,\"ret\":[3,4]}")]
+    [InlineData("{\"ret\":[3,4],\"time\":5,\"err\":\"\"}")] // "ret" before "err": its tree is mapped at the end
+    [InlineData("{\"err\":\"\",\"extra\":{\"a\":[1]},\"ret\":[3,4],\"time\":5}")]
+    public void A_success_maps_its_ret_onto_the_type_awaited_as_the_mapper_does(string json)
     {
-        var reply = JsonMapper.Instance.ToObject<NetMsg<List<int>>>("{\"err\":\"\",\"time\":5,\"ret\":[3,4]}");
+        var reply = Assert.IsType<NetMsg<List<int>>>(ReplyReader.Read<List<int>>(json));
 
+        Assert.Equal(JsonMapper.Instance.ToObject<NetMsg<List<int>>>(json).ret, reply.ret);
         Assert.Equal([3, 4], reply.ret);
+        Assert.Equal(5, reply.time);
+    }
+
+    [Theory]
+    [InlineData("{\"err\":\"\",\"time\":1,\"ret\":5}", 5)]
+    [InlineData("{\"err\":\"\",\"time\":1,\"ret\":null}", 0)]
+    [InlineData("{\"err\":\"\",\"time\":1}", 0)]
+    public void A_number_result_reads_as_the_number_and_none_as_zero(string json, int ret)
+    {
+        Assert.Equal(ret, Assert.IsType<NetMsg<int>>(ReplyReader.Read<int>(json)).ret);
+    }
+
+    [Theory]
+    [InlineData("{\"err\":\"error\",\"time\":1,\"ret\":\"no seed\"}", "no seed")]
+    [InlineData("{\"ret\":5,\"err\":\"error\",\"time\":1}", "5")]
+    public void A_failure_keeps_its_ret_as_a_tree_whatever_type_was_awaited(string json, string detail)
+    {
+        var reply = Assert.IsType<NetMsg<JsonValue>>(ReplyReader.Read<List<int>>(json));
+
+        Assert.Equal("error", reply.err);
+        Assert.Equal(detail, reply.ret!.ToString());
+    }
+
+    [Theory]
+    [InlineData("[1]")]
+    [InlineData("{\"err\":\"\"} 5")]
+    [InlineData("{\"err\":")]
+    public void A_reply_that_is_no_single_json_object_is_no_success(string json)
+    {
+        var read = Record.Exception(() => ReplyReader.Read<List<int>>(json));
+
+        Assert.True(read is not null || !ReplyReader.Read<List<int>>(json).IsSuccess);
     }
 }

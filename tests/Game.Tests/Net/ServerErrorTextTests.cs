@@ -1,8 +1,9 @@
-using Game.Net;
 using DevServer.Protocol;
 using Game.App;
 using Game.App.Res;
 using Game.Data;
+using Game.Launch;
+using Game.Net;
 using Game.UI;
 
 namespace Game.Tests.Net;

@@ -26,8 +26,6 @@ public sealed class AdvertCountEndToEndTests : IDisposable
         _run.Dispose();
     }
 
-    private string Tail => _run.Tail;
-
     private void Until(HeadlessHost host, Func<bool> done, string what) => _run.Until(host, done, what);
 
     private static DailyRecordData Today => GameInfo.Instance.dailyManager.Today!;
@@ -46,8 +44,7 @@ public sealed class AdvertCountEndToEndTests : IDisposable
         host.RunFrames(10); // let the list's entrance settle where the press lands
         new InputSimulator(host).Click(Button() ?? throw new InvalidOperationException("the advert task's button moved away"));
 
-        Until(host, () => EngineObject.FindObjectOfType<AdVideoFloating>() is { Finished: true } ad && ad.gameObject.activeSelf, "the advert did not play");
-        presses.Press("AdVideoFloating/Root/$CloseButton");
+        _run.WatchAdvert(host);
         Until(host, () => ShareCount == 1, "the task's advert reward was not granted");
     }
 

@@ -26,10 +26,6 @@ public sealed class MailEndToEndTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    private DevServerHost StartServer() => _run.StartServer();
-
-    private string Tail => _run.Tail;
-
     // The test is about the announcements, so the launcher leaves them on top.
     private void WithClient(DevServerHost server, Action<HeadlessHost, PointerPresses> steps) =>
         _run.WithClient(server, !Directory.Exists(Path.Combine(_run.Folder, "client")), steps, announcements: false);
@@ -54,7 +50,7 @@ public sealed class MailEndToEndTests : IDisposable
     [Fact]
     public void The_welcome_gift_is_received_once_a_read_mail_deleted_the_volume_and_the_hidden_announcement_kept_until_the_day_switch()
     {
-        var server = StartServer();
+        var server = _run.StartServer();
         try
         {
             string roleId = "";
@@ -82,7 +78,7 @@ public sealed class MailEndToEndTests : IDisposable
                 // A mail with a gift is not marked read by opening it: it stays new until it is received.
                 Assert.Equal((int)MailState.New, welcome.state);
                 presses.Press("MailDetailPage/Root/$MailReceiveBtn");
-                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is GetItemPage, 30), "no reward was shown; " + Tail);
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is GetItemPage, 30), "no reward was shown; " + _run.Tail);
                 Assert.Equal(seeds + 3, Count(22001));
                 Assert.Null(UIEngine.Stuff.FindPage<MailDetailPage>());
                 presses.Press("GetItemPage/Root/$BgImage/$Button");
@@ -121,7 +117,7 @@ public sealed class MailEndToEndTests : IDisposable
                 WaitForTop<MailDetailPage>(host, "the plain mail");
                 Assert.Equal((int)MailState.Recyclable, plain.state);
                 presses.Press("MailDetailPage/Root/$MailDeleteBtn");
-                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is MailPage && !MailManager.Stuff.mailList.Contains(plain), 30), "the mail was not deleted; " + Tail);
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is MailPage && !MailManager.Stuff.mailList.Contains(plain), 30), "the mail was not deleted; " + _run.Tail);
                 Assert.True(Assert.Single(MailManager.Stuff.mailList).isSuperMail);
 
                 presses.Press("MailPage/Root/CloseButton");

@@ -1,5 +1,6 @@
 using Engine;
 using Game.App.Res;
+using Game.Native;
 using Game.Social;
 
 namespace Game.Tests.Social;

@@ -22,24 +22,16 @@ public sealed class WalletEndToEndTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    private DevServerHost StartServer() => _run.StartServer();
-
-    private static void Stop(DevServerHost server) => ClientRun.Stop(server);
-
-    private string Tail => _run.Tail;
-
     private void WithClient(DevServerHost server, string player, Action<HeadlessHost, PointerPresses> steps) =>
         _run.WithClient(server, !Directory.Exists(Path.Combine(_run.Folder, "client-" + player)), steps, "client-" + player);
 
     private static string RoleId => GameInfo.Instance.userInfo!._id!;
 
     /// <summary>Plays the desktop advert, watches it to its end and closes it through the pointer.</summary>
-    private static void WatchAdvert(HeadlessHost host, PointerPresses presses)
+    private void WatchAdvert(HeadlessHost host)
     {
         GameAd.PlayAds(null);
-        Assert.True(host.RunUntilWithin(() => EngineObject.FindObjectOfType<AdVideoFloating>() is { Finished: true } ad && ad.gameObject.activeSelf, 30), "the advert did not play");
-        presses.Press("AdVideoFloating/Root/$CloseButton");
-        Assert.True(host.RunUntilWithin(() => EngineObject.FindObjectOfType<AdVideoFloating>() is not { } ad || !ad.gameObject.activeSelf, 30), "the advert did not close");
+        _run.WatchAdvert(host);
     }
 
     private static void GiveScrolls(DevServerHost server, string roleId)
@@ -56,7 +48,7 @@ public sealed class WalletEndToEndTests : IDisposable
     {
         const string account = "13912345678";
         const string payee = "张小满";
-        var server = StartServer();
+        var server = _run.StartServer();
         try
         {
             string roleId = "";
@@ -65,11 +57,11 @@ public sealed class WalletEndToEndTests : IDisposable
             WithClient(server, "saver", (host, presses) =>
             {
                 // 3 fen an advert: eleven take the balance past the 30 fen of the smallest quota.
-                for (var i = 0; i < 11; i++) WatchAdvert(host, presses);
-                Assert.True(host.RunUntilWithin(() => CountLog("credited") >= 11, 30), "the advert network's callbacks did not arrive; " + Tail);
+                for (var i = 0; i < 11; i++) WatchAdvert(host);
+                Assert.True(host.RunUntilWithin(() => CountLog("credited") >= 11, 30), "the advert network's callbacks did not arrive; " + _run.Tail);
 
                 presses.Press("$Button_invite");
-                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is InviteMainPage, 30), "the invite page did not open; " + Tail);
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is InviteMainPage, 30), "the invite page did not open; " + _run.Tail);
                 Assert.Equal(0.33f, GameInfo.Instance.userInfo!.income, 5);
                 Assert.Equal(3300, InviteManager.Stuff.MyGold);
                 Assert.Equal(11, GameInfo.Instance.dailyManager.Today!.adTime);
@@ -78,11 +70,11 @@ public sealed class WalletEndToEndTests : IDisposable
                 Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is CashPage, 30), "the cash-out did not open");
                 Assert.Equal(0.3f, ((CashPage)UIEngine.Stuff.Top!).SelectedValue);
                 presses.Press("CashPage/paper/AlipayButton");
-                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is CashInputPage, 30), "the form did not open; " + Tail);
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is CashInputPage, 30), "the form did not open; " + _run.Tail);
                 presses.Type("$Input_account", account);
                 presses.Type("$Input_name", payee);
                 presses.Press("CashInputPage/paper/WithdrawButton");
-                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is WithdrawSuccessPage, 30), "the withdrawal did not go through; " + Tail);
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is WithdrawSuccessPage, 30), "the withdrawal did not go through; " + _run.Tail);
                 Assert.Equal(0.03f, GameInfo.Instance.userInfo!.income, 5);
 
                 presses.Press("WithdrawSuccessPage/Panel/OkButton");
@@ -96,17 +88,17 @@ public sealed class WalletEndToEndTests : IDisposable
                 presses.Press("CashOrderPage/Root/CloseButton");
                 presses.Press("CashPage/paper/RecordButton");
                 Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is CashOrderPage && InviteManager.Stuff.order_list is [{ status: 9 }], 30),
-                    "the order was not paid; " + Tail);
+                    "the order was not paid; " + _run.Tail);
                 var cell = GameObject.FindAllActive("CashBg/$State").Select(g => g.GetComponent<Engine.UI.Text>()!.text);
                 Assert.Contains("已到账", cell);
             });
         }
         finally
         {
-            Stop(server);
+            ClientRun.Stop(server);
         }
 
-        var again = StartServer();
+        var again = _run.StartServer();
         try
         {
             WithClient(again, "saver", (_, _) =>
@@ -118,7 +110,7 @@ public sealed class WalletEndToEndTests : IDisposable
         }
         finally
         {
-            Stop(again);
+            ClientRun.Stop(again);
         }
         Assert.Empty(_run.LogLines(line => line.Contains(account, StringComparison.Ordinal) || line.Contains(payee, StringComparison.Ordinal)));
         Assert.Empty(_run.LogLines(line => line.StartsWith("Exception", StringComparison.Ordinal)));
@@ -127,7 +119,7 @@ public sealed class WalletEndToEndTests : IDisposable
     [Fact]
     public void One_player_enters_anothers_code_gets_the_gift_once_and_the_inviter_sees_the_friend()
     {
-        var server = StartServer();
+        var server = _run.StartServer();
         try
         {
             string inviter = "";
@@ -135,20 +127,20 @@ public sealed class WalletEndToEndTests : IDisposable
             WithClient(server, "friend", (host, presses) =>
             {
                 presses.Press("$Button_invite");
-                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is InviteMainPage, 30), "the invite page did not open; " + Tail);
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is InviteMainPage, 30), "the invite page did not open; " + _run.Tail);
                 presses.Press("$button_reward");
                 Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is InvitedGiftPage, 30), "the gift page did not open");
                 presses.Type("$InputField", inviter);
                 presses.Press("InvitedGiftPage/Root/ExchangeButton");
-                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is Game.Items.GetItemPage or Game.Items.GetItemsPage, 30), "no gift was shown; " + Tail);
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is Game.Items.GetItemPage or Game.Items.GetItemsPage, 30), "no gift was shown; " + _run.Tail);
                 Assert.Equal([inviter], GameInfo.Instance.userInfo!.invite);
             });
             WithClient(server, "inviter", (host, presses) =>
             {
                 presses.Press("$Button_invite");
-                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is InviteMainPage, 30), "the invite page did not open; " + Tail);
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is InviteMainPage, 30), "the invite page did not open; " + _run.Tail);
                 presses.Press("InviteMainPage/paper/FriendsButton");
-                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is LinkedFriendPage, 30), "the friends did not open; " + Tail);
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is LinkedFriendPage, 30), "the friends did not open; " + _run.Tail);
                 var friend = Assert.Single(InviteManager.Stuff.linked_friend_list);
                 Assert.NotEqual(inviter, friend.from);
                 Assert.Contains(friend.from, GameObject.FindAllActive("$ElementTitle").Select(g => g.GetComponent<Engine.UI.Text>()!.text));
@@ -156,7 +148,7 @@ public sealed class WalletEndToEndTests : IDisposable
         }
         finally
         {
-            Stop(server);
+            ClientRun.Stop(server);
         }
     }
 }

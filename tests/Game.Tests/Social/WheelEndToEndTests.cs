@@ -1,4 +1,3 @@
-using Game.Tests.EndToEnd;
 using System.Globalization;
 using DevServer;
 using Engine;
@@ -7,9 +6,11 @@ using Game.App;
 using Game.Data;
 using Game.Home;
 using Game.Items;
+using Game.Native;
 using Game.Native.BridgeClasses;
 using Game.Net;
 using Game.Social;
+using Game.Tests.EndToEnd;
 using Game.UI;
 using ZXing;
 using ZXing.Common;
@@ -35,15 +36,6 @@ public sealed class WheelEndToEndTests : IDisposable
         InputProxy.BlockInput = false;
         _run.Dispose();
     }
-
-    private string Tail => _run.Tail;
-
-    private void WithClient(DevServerHost server, Action<HeadlessHost> steps) => _run.WithClient(server, true, (host, _) => steps(host));
-
-    private void Press(HeadlessHost host, string path) =>
-        Assert.True(new InputSimulator(host).PressWhenReady(path), $"\"{path}\" never took input; the top page is {TopName}; " + Tail);
-
-    private static string TopName => UIEngine.Stuff.Top is Dialog d ? "Dialog \"" + d.ContentText.text + "\"" : UIEngine.Stuff.Top?.GetType().Name ?? "none";
 
     private static System.Numerics.Vector2 CentreOf(string path) =>
         RectTransformUtility.ScreenCenter((RectTransform)GameObject.FindAllActive(path).Single().transform);
@@ -78,33 +70,33 @@ public sealed class WheelEndToEndTests : IDisposable
         var server = _run.StartServer();
         try
         {
-            WithClient(server, host =>
+            _run.WithClient(server, true, (host, _) =>
             {
                 // A full tank pays for a draw: the home page's kitchen dot lights for the wheel alone.
                 var cost = TurntableManager.Instance.costEnergy;
                 Assert.Equal(20, GameInfo.Instance.Energy);
-                Assert.True(host.RunUntilWithin(() => CookDotShown, 10), "the kitchen dot did not light for the wheel; " + Tail);
-                Press(host, "$Cook");
-                Press(host, "CookPage/$DrawButton");
-                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is TurntablePage, 30), "the draw page did not open; " + Tail);
+                Assert.True(host.RunUntilWithin(() => CookDotShown, 10), "the kitchen dot did not light for the wheel; " + _run.Tail);
+                _run.Press("$Cook");
+                _run.Press("CookPage/$DrawButton");
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is TurntablePage, 30), "the draw page did not open; " + _run.Tail);
                 var door = (TurntablePage)UIEngine.Stuff.Top!;
                 Assert.Equal("20/" + cost, door.TurntableBtnUnit.Val.text);
                 Assert.False(door.TurntableBtnUnit.Tip.gameObject.activeSelf);
 
                 // The intro keeps the rope still; a flick afterwards throws the ring onto the tiger.
-                Press(host, "TurntablePage/$TurntableBtnUnit/$TurnButtonUnit");
-                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is TurnTigerPage, 30), "the tiger game did not open; " + Tail);
+                _run.Press("TurntablePage/$TurntableBtnUnit/$TurnButtonUnit");
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is TurnTigerPage, 30), "the tiger game did not open; " + _run.Tail);
                 var tiger = (TurnTigerPage)UIEngine.Stuff.Top!;
                 Assert.True(InputProxy.BlockInput);
-                Assert.True(host.RunUntilWithin(() => !InputProxy.BlockInput, 10), "touch never opened after the intro; " + Tail);
+                Assert.True(host.RunUntilWithin(() => !InputProxy.BlockInput, 10), "touch never opened after the intro; " + _run.Tail);
                 var rope = CentreOf("TurnTigerPage/$RopeRoot");
                 new InputSimulator(host).Drag(rope, rope + new System.Numerics.Vector2(0, 400), steps: 3);
                 Assert.True(tiger.isDraUp, "the flick was not taken");
-                Assert.True(host.RunUntilWithin(() => tiger.isDragFinished, 10), "the rope never landed; " + Tail);
+                Assert.True(host.RunUntilWithin(() => tiger.isDragFinished, 10), "the rope never landed; " + _run.Tail);
                 Assert.True(tiger.UI_tiger_end.gameObject.activeSelf);
                 Assert.True(((RectTransform)tiger.Ring).anchoredPosition.Y + ((RectTransform)tiger.dragControl!.target!).anchoredPosition.Y > 280, "the ring fell short of the tiger");
 
-                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is TurnResultPage, 30), "the prize page did not open; " + Tail);
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is TurnResultPage, 30), "the prize page did not open; " + _run.Tail);
                 var result = (TurnResultPage)UIEngine.Stuff.Top!;
                 var prize = result.Prize!;
                 Assert.True(Held(prize.id) > 0, "the prize did not arrive");
@@ -114,14 +106,14 @@ public sealed class WheelEndToEndTests : IDisposable
                 Assert.False(result.TurntableBtnUnit.TurnButtonUnit.activeSelf);
 
                 // Back on the prize page skips the game and lands at the door, which stands open.
-                Press(host, "TurnResultPage/BackButton");
-                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is TurntablePage, 30), "back did not reach the door; " + Tail);
+                _run.Press("TurnResultPage/BackButton");
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is TurntablePage, 30), "back did not reach the door; " + _run.Tail);
                 Assert.Null(UIEngine.Stuff.FindPage("TurnTigerPage"));
 
                 // Without WeChat the scroll page offers no share, and the share page says so and stays shut.
                 void OpenScroll() => Routine.Run(async () => { await UIEngine.Stuff.Forward(ItemHelper.ItemInfoReelPageName, new ItemMode(24001, 1, false)); });
                 OpenScroll();
-                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is ItemInfoReelPage reel && reel.Calligraphy.enabled, 30), "the scroll page did not open; " + Tail);
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is ItemInfoReelPage reel && reel.Calligraphy.enabled, 30), "the scroll page did not open; " + _run.Tail);
                 host.RunFrames(5);
                 Assert.Empty(GameObject.FindAllActive("$ShareBtn"));
                 var quietlyRefused = false;
@@ -130,10 +122,10 @@ public sealed class WheelEndToEndTests : IDisposable
                     try { await UIEngine.Stuff.Forward("SharePage", null); }
                     catch (SilentException) { quietlyRefused = true; }
                 });
-                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is Dialog, 30), "no word that WeChat is missing; " + Tail);
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is Dialog, 30), "no word that WeChat is missing; " + _run.Tail);
                 Assert.Equal("没有检测到微信，请先安装微信", ((Dialog)UIEngine.Stuff.Top!).ContentText.text);
-                Press(host, "Dialog/Root/$OKButton");
-                Assert.True(host.RunUntilWithin(() => quietlyRefused, 10), "the share page was not refused quietly; " + Tail);
+                _run.Press("Dialog/Root/$OKButton");
+                Assert.True(host.RunUntilWithin(() => quietlyRefused, 10), "the share page was not refused quietly; " + _run.Tail);
                 Assert.IsType<ItemInfoReelPage>(UIEngine.Stuff.Top);
                 Assert.Null(UIEngine.Stuff.FindPage("SharePage"));
                 UIEngine.Stuff.Back();
@@ -142,12 +134,12 @@ public sealed class WheelEndToEndTests : IDisposable
                 WXProxy.DevelopSwitch = true;
                 OpenScroll();
                 var energyBefore = GameInfo.Instance.Energy;
-                Press(host, "$ShareBtn");
-                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is SharePage, 30), "the share page did not open; " + Tail);
+                _run.Press("$ShareBtn");
+                Assert.True(host.RunUntilWithin(() => UIEngine.Stuff.Top is SharePage, 30), "the share page did not open; " + _run.Tail);
                 var share = (SharePage)UIEngine.Stuff.Top!;
                 Assert.True(share.shareReelPage);
-                Press(host, "SharePage/Panel/WeixinButton");
-                Assert.True(host.RunUntilWithin(() => share.Report is { IsCompleted: true }, 30), "the share was not reported; " + Tail);
+                _run.Press("SharePage/Panel/WeixinButton");
+                Assert.True(host.RunUntilWithin(() => share.Report is { IsCompleted: true }, 30), "the share was not reported; " + _run.Tail);
                 host.RunFrames(5);
                 Assert.Equal(1, Today("shareNum"));
                 Assert.Equal(energyBefore + 5, GameInfo.Instance.Energy);

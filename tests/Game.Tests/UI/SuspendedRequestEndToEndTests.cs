@@ -7,7 +7,9 @@ using Game.App.Res;
 using Game.Data;
 using Game.Home;
 using Game.Items;
+using Game.Launch;
 using Game.Net;
+using Game.Tests.EndToEnd;
 using Game.Tests.Social;
 using Game.UI;
 
@@ -22,27 +24,11 @@ public sealed class SuspendedRequestEndToEndTests : IDisposable
 {
     private const int Seed = 22000;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "suspend-e2e-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> _log = new();
+    private readonly ClientRun _run = new("suspend-e2e");
 
-    public SuspendedRequestEndToEndTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        TempFolder.Delete(_dir);
-    }
-
-    private DevServerHost StartServer() => LocalServer.Start(new DevServerOptions
-    {
-        DataDir = _dir,
-        DbPath = Path.Combine(_dir, "dev.db"),
-    });
-
-    private static void Stop(DevServerHost server) => LocalServer.Stop(server);
+    public void Dispose() => _run.Dispose();
 
     private static bool RunUntil(HeadlessHost host, Func<bool> done, int maxFrames = 3000) => host.RunUntilWithin(done, 30);
-
-    private string Tail => string.Join(" | ", _log.TakeLast(8));
 
     private static Vector2 CenterOf(GameObject target)
     {
@@ -55,34 +41,15 @@ public sealed class SuspendedRequestEndToEndTests : IDisposable
     /// <summary>Launches the client as a guest against a fresh server until the home page is on top, then runs the steps.</summary>
     private void WithHomePage(Action<DevServerHost, HeadlessHost, InputSimulator, MainPage> steps)
     {
-        var server = StartServer();
+        var server = _run.StartServer();
         try
         {
-            using var host = new HeadlessHost(new EngineSettings { DataDirectory = Path.Combine(_dir, "client") });
-            Screen.SetSize(640, 1136);
-            // Played outside the tutorial, which every new player starts and which skips the adverts.
-            DevelopManager.OpenGuide = false;
-            void OnLog(string text, string stack, LogType type) => _log.Add(type + ": " + text);
-            Application.logMessageReceived += OnLog;
-            try
-            {
-                GameManifestManager.OverridePlatform(server.BaseUrl);
-                new GameObject("GameRoot").AddComponent<GameRoot>();
-                Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is LoginPage, 500), "the login page did not open");
-                ((LoginPage)UIEngine.Stuff.Top!).OnButton("guest");
-                Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is MainPage main && main.Building != null), "the home page did not open; " + Tail);
-                HomeAnnouncements.Dismiss(host);
-                steps(server, host, new InputSimulator(host), (MainPage)UIEngine.Stuff.Top!);
-            }
-            finally
-            {
-                Application.logMessageReceived -= OnLog;
-                if (TimerManager.Exists) TimerManager.Stuff.RemoveAll();
-            }
+            _run.WithClient(server, pressGuest: true, (host, _) => steps(server, host, new InputSimulator(host), (MainPage)UIEngine.Stuff.Top!),
+                advertNetwork: false);
         }
         finally
         {
-            Stop(server);
+            ClientRun.Stop(server);
         }
     }
 
@@ -90,7 +57,7 @@ public sealed class SuspendedRequestEndToEndTests : IDisposable
     private Dialog PlantIntoServerError(DevServerHost server, HeadlessHost host, InputSimulator input, MainPage home)
     {
         home.Building!.GetComponent<CountryardUnit>()!.Plant.OnPlanting();
-        Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is ItemListPage { ItemSelectCallback: not null }), "the chooser did not open; " + Tail);
+        Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is ItemListPage { ItemSelectCallback: not null }), "the chooser did not open; " + _run.Tail);
         var chooser = (ItemListPage)UIEngine.Stuff.Top!;
         chooser.ItemSelectCallback!(chooser.Rows.OfType<ItemElementModel>().Single(r => r.ItemModel?.id == Seed));
         Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is Dialog), "the planting question did not open");
@@ -100,7 +67,7 @@ public sealed class SuspendedRequestEndToEndTests : IDisposable
         // The login replaced "net_fail" with the downloaded table's statement; the question stays a question.
         Assert.NotEqual(Localization.Get("net_fail"), Localization.GetShipped("net_fail"));
         const string question = "网络连接失败，是否重新发送？";
-        Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is Dialog d && d.ContentText.text == question), "the failed request was not put to the player; " + Tail);
+        Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is Dialog d && d.ContentText.text == question), "the failed request was not put to the player; " + _run.Tail);
         Assert.True(NetworkManager.Stuff.IsBlocked);
         Assert.True(OverlayUp, "the busy overlay should still cover the game behind the question");
         return (Dialog)UIEngine.Stuff.Top!;
@@ -117,7 +84,7 @@ public sealed class SuspendedRequestEndToEndTests : IDisposable
             input.Click(CenterOf(question.ConfirmButton));
 
             Assert.True(RunUntil(host, () => PlantCookHelper.GetTaskState(TaskType.Plant) == TaskState.InProgress && !NetworkManager.Stuff.IsBlocked),
-                "the re-posted plant did not complete; " + Tail);
+                "the re-posted plant did not complete; " + _run.Tail);
             Assert.Equal(seeds - 1, GameInfo.Instance.itemManager.GetItemCount(Seed));
             Assert.False(OverlayUp);
             Assert.IsType<MainPage>(UIEngine.Stuff.Top);
@@ -136,12 +103,12 @@ public sealed class SuspendedRequestEndToEndTests : IDisposable
 
             input.Click(CenterOf(question.CancelButton));
 
-            Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is LoginPage && !NetworkManager.Stuff.IsBlocked), "the cancel did not log out; " + Tail);
+            Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is LoginPage && !NetworkManager.Stuff.IsBlocked), "the cancel did not log out; " + _run.Tail);
             Assert.False(OverlayUp);
             var login = (LoginPage)UIEngine.Stuff.Top!;
             Assert.True(RunUntil(host, () => login.Button_group.activeInHierarchy, 100), "the login buttons did not come back");
             input.Click("GuestButton");
-            Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is MainPage main && main.Building != null), "the guest button did not log in again; " + Tail);
+            Assert.True(RunUntil(host, () => UIEngine.Stuff.Top is MainPage main && main.Building != null), "the guest button did not log in again; " + _run.Tail);
             HomeAnnouncements.Dismiss(host);
         });
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.UI;
+using TestSupport;
 
 namespace Game.Tests.UI;
 
@@ -9,7 +10,7 @@ public sealed class SwipeAndTiltTests : IDisposable
 {
     private static readonly Vector2 Centre = new(320, 568);
 
-    private readonly TouchSceneFixture _f = new();
+    private readonly CanvasFixture _f = new();
     private readonly List<string> _swipes = new();
 
     public void Dispose() => _f.Dispose();

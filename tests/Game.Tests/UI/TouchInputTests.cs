@@ -3,12 +3,13 @@ using Engine;
 using Engine.UI;
 using Game.App.Res;
 using Game.UI;
+using TestSupport;
 
 namespace Game.Tests.UI;
 
 public sealed class TouchInputTests : IDisposable
 {
-    private readonly TouchSceneFixture _f = new();
+    private readonly CanvasFixture _f = new();
 
     public TouchInputTests()
     {

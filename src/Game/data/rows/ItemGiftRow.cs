@@ -1,5 +1,3 @@
-using Game.Items;
-
 namespace Game.Data.Rows;
 
 /// <summary>A row of "itemGift": the contents of a gift item.</summary>

@@ -1,5 +1,3 @@
-using Game.Items;
-
 namespace Game.Data.Rows;
 
 /// <summary>A row of "share"; row "100" is the rewarded advert: limit is the adverts per day and the first item's num the energy per advert.</summary>

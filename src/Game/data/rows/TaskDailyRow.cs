@@ -1,5 +1,3 @@
-using Game.Items;
-
 namespace Game.Data.Rows;
 
 /// <summary>A row of "taskDaily": a daily task. key names the counter of today's record, val is the target, item the reward and systemId the feature its button opens.</summary>

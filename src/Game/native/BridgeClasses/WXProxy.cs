@@ -1,6 +1,6 @@
 using Engine;
 using Game.App;
-using Game.Social;
+using Game.Native;
 
 namespace Game.Native.BridgeClasses;
 

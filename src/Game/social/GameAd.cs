@@ -2,10 +2,10 @@ using Engine;
 using Game.App;
 using Game.App.Res;
 using Game.Data;
-using Game.Social;
+using Game.Native;
 using Game.UI;
 
-namespace Game.Native;
+namespace Game.Social;
 
 /// <summary>The rewarded advert flow the features use: play an advert, and on a completed one count it and reward.</summary>
 public static class GameAd

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Json;
 
-namespace Game.Items;
+namespace Game.Data;
 
 /// <summary>
 /// Writes one named field of an item instance from a change record's value. A name that is no field, or a value

@@ -1,9 +1,10 @@
 using Engine;
 using Engine.UI;
+using Game.App;
 using Game.Net;
 using Game.UI;
 
-namespace Game.App;
+namespace Game.Launch;
 
 /// <summary>The hidden page that edits the developer switches, the custom guest id and the server entrance.</summary>
 public class DebugPage : Page

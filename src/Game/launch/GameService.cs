@@ -1,4 +1,5 @@
 using Engine;
+using Game.App;
 using Game.App.Res;
 using Game.Data;
 using Game.Native;
@@ -6,7 +7,7 @@ using Game.Net;
 using Game.Social;
 using Game.UI;
 
-namespace Game.App;
+namespace Game.Launch;
 
 /// <summary>The launch, one synchronous pass that wires every service and opens the login page, and the logout.</summary>
 public static class GameService

@@ -2,11 +2,10 @@ using System.Globalization;
 using System.Reflection;
 using Engine;
 using Engine.Json;
-using Game.Data;
 using Game.Data.Rows;
 using Game.Net;
 
-namespace Game.Items;
+namespace Game.Data;
 
 /// <summary>
 /// The player's item instances by instance key, in the order the server sent them. Filled at login and changed

@@ -3,9 +3,10 @@ using Engine.UI;
 using Game.App;
 using Game.App.Res;
 using Game.Native;
+using Game.Net;
 using Game.UI;
 
-namespace Game.Net;
+namespace Game.Launch;
 
 /// <summary>The first screen: the login buttons, and the progress of the <see cref="LoginFlow"/> a press starts.</summary>
 public class LoginPage : Page

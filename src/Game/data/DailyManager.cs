@@ -1,8 +1,7 @@
 using System.Globalization;
-using Game.Data;
 using Game.Net;
 
-namespace Game.Items;
+namespace Game.Data;
 
 /// <summary>
 /// Today's record of the player and the archive of other days. The day switches lazily: the first read of

@@ -1,4 +1,4 @@
-namespace Game.Items;
+namespace Game.Data;
 
 /// <summary>One item instance of the player as the game server keeps it.</summary>
 public sealed class ItemInfo

@@ -1,4 +1,4 @@
-namespace Game.Home;
+namespace Game.Data;
 
 /// <summary>Where a trip stands; Finished comes before InTravel in value, not in time.</summary>
 public enum TravalStateType

@@ -1,8 +1,9 @@
 using Engine;
+using Game.App;
 using Game.App.Res;
 using Game.Net;
 
-namespace Game.App;
+namespace Game.Launch;
 
 /// <summary>Applies the current server entrance at launch and after every change of it.</summary>
 public sealed class GameEntrace : Handler

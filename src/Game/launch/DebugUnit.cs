@@ -1,7 +1,9 @@
 using Engine;
+using Game.App;
+using Game.Net;
 using Game.UI;
 
-namespace Game.App;
+namespace Game.Launch;
 
 /// <summary>
 /// Counts presses on a hidden control and opens the debug page from the <see cref="MAX_COUNT"/>-th on.

@@ -1,7 +1,6 @@
-using Game.Data;
 using Game.Data.Rows;
 
-namespace Game.Items;
+namespace Game.Data;
 
 /// <summary>
 /// An item stack value the client builds itself: an item id with a count, and whether it stands for the player's
@@ -90,5 +89,5 @@ public sealed class ItemMode
         itemId / 1000 is (int)ITEM_TYPE.CALLIGRAPH or (int)ITEM_TYPE.SPECIALTY;
 
     // Copies packed for a trip under way are not at hand while the character travels.
-    private static int PackableCount(int itemId) => Game.Home.TravalHelper.GetItemCount(itemId);
+    private static int PackableCount(int itemId) => TripRecord.CountAtHand(itemId);
 }

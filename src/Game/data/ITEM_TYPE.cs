@@ -1,4 +1,4 @@
-namespace Game.Items;
+namespace Game.Data;
 
 /// <summary>The item type: the item id / 1000.</summary>
 public enum ITEM_TYPE

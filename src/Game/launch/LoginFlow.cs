@@ -5,10 +5,11 @@ using Game.Data;
 using Game.Home;
 using Game.Items;
 using Game.Native;
+using Game.Net;
 using Game.Social;
 using Game.UI;
 
-namespace Game.Net;
+namespace Game.Launch;
 
 /// <summary>
 /// The login from the remote configuration to the home page, reporting its progress from 0 to 1 as each stage ends:

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Game.App;
 
-namespace Game.Social;
+namespace Game.Native;
 
 /// <summary>
 /// Turns the screen into a shareable picture: a capture at the end of a frame into one texture kept for every
@@ -15,12 +15,12 @@ public sealed class PictureFactory : StuffObject<PictureFactory>
     public const string ShotFolder = "/screenShot/";
     public const string ShotName = "save_photo.jpg";
 
-    private Texture2D? screen_texture;
+    private Texture2D? _screenTexture;
     private EngineHost? _host;
     private bool _pending;
 
     /// <summary>The last capture; null before the first.</summary>
-    public Texture2D? CatchTexture => screen_texture;
+    public Texture2D? CatchTexture => _screenTexture;
 
     protected override void Awake()
     {
@@ -51,12 +51,12 @@ public sealed class PictureFactory : StuffObject<PictureFactory>
         var frame = ScreenCapture.LastFrame();
         if (frame is null) return;
         // Made once at the first capture's screen size; later captures fill the same texture.
-        screen_texture ??= new Texture2D(Screen.width, Screen.height) { name = "screen_texture" };
-        var target = screen_texture.RawPixels;
+        _screenTexture ??= new Texture2D(Screen.width, Screen.height) { name = "screen_texture" };
+        var target = _screenTexture.RawPixels;
         var source = frame.RawPixels;
-        var w = Math.Min(screen_texture.width, frame.width);
-        var h = Math.Min(screen_texture.height, frame.height);
-        for (var y = 0; y < h; y++) Array.Copy(source, y * frame.width, target, y * screen_texture.width, w);
+        var w = Math.Min(_screenTexture.width, frame.width);
+        var h = Math.Min(_screenTexture.height, frame.height);
+        for (var y = 0; y < h; y++) Array.Copy(source, y * frame.width, target, y * _screenTexture.width, w);
     }
 
     /// <summary>

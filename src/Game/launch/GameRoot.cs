@@ -1,7 +1,9 @@
 using Engine;
+using Game.App;
 using Game.App.Res;
+using Game.Net;
 
-namespace Game.App;
+namespace Game.Launch;
 
 /// <summary>
 /// The component on the scene's root object: it gives the scene the objects that the game looks up by name, and
