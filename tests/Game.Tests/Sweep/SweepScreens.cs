@@ -1,8 +1,10 @@
 using Engine;
 using Game.App;
 using Game.App.Res;
+using Game.Data;
 using Game.Home;
 using Game.Items;
+using Game.Launch;
 using Game.Native;
 using Game.Net;
 using Game.Social;

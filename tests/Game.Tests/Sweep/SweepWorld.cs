@@ -3,6 +3,7 @@ using Game.App;
 using Game.Data;
 using Game.Home;
 using Game.Items;
+using Game.Launch;
 using Game.Net;
 using Game.Social;
 using Game.Tests.Home;
