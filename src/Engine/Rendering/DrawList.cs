@@ -19,8 +19,15 @@ public sealed class DrawList
 
     public ReadOnlySpan<UIVertex> Vertices => _vertices.AsSpan(0, VertexCount);
 
+    /// <summary>
+    /// When set, the renderer notes here which graphic drew each part of the list (tests and tools that check what is
+    /// drawn); null in a game, which pays nothing for it.
+    /// </summary>
+    public List<DrawOrigin>? Origins { get; set; }
+
     public void Clear()
     {
+        Origins?.Clear();
         Array.Clear(_commands, 0, CommandCount);
         CommandCount = 0;
         VertexCount = 0;

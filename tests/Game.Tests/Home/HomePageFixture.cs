@@ -14,7 +14,8 @@ namespace Game.Tests.Home;
 /// <summary>The real canvas, templates and shipped tables, a player without a planting, and the clock synced at a chosen local time.</summary>
 public sealed class HomePageFixture : IDisposable
 {
-    public HomePageFixture(int localHour = 10)
+    /// <param name="handlers">Handlers to create besides the phone notices (the toasts' <see cref="GamePopView"/>, say).</param>
+    public HomePageFixture(int localHour = 10, params Type[] handlers)
     {
         UI = new UIFixture();
         InputProxy.BlockInput = false;
@@ -24,7 +25,7 @@ public sealed class HomePageFixture : IDisposable
         GameInfo.Instance.userInfo = new UserData { lv = 1 };
         GameInfo.Instance.dailyManager.Init(null);
         GameInfo.Instance.itemManager.Init(new List<ItemInfo>());
-        TestSeams.HandlerTypes = static () => new List<Type> { typeof(GameLocalNotification) };
+        TestSeams.HandlerTypes = () => [typeof(GameLocalNotification), .. handlers];
         HandlerManager.CreateHandlers();
     }
 

@@ -173,7 +173,9 @@ public sealed class UICanvasRenderer
             var graphic = rt.RegisteredGraphic;
             if (graphic is not null && alpha > 0f && (!hasClip || clip.Overlaps(rt.WorldBounds)))
             {
+                var (commands, vertices) = (list.CommandCount, list.VertexCount);
                 graphic.AppendTo(list, alpha, _screenHeight);
+                list.Origins?.Add(new DrawOrigin(graphic, commands, list.CommandCount, vertices, list.VertexCount, hasClip ? ToWindow(clip) : null));
             }
         }
         var children = t.Children;
