@@ -120,7 +120,7 @@ public static class LabelBackdrop
         var mesh = layer.Mesh;
         for (var i = 0; i + 2 < mesh.Length; i += 3)
         {
-            if (!Barycentric(p, mesh[i].position, mesh[i + 1].position, mesh[i + 2].position, out var w)) continue;
+            if (!TriangleMath.Barycentric(p, mesh[i].position, mesh[i + 1].position, mesh[i + 2].position, out var w)) continue;
             var uv = mesh[i].uv * w.X + mesh[i + 1].uv * w.Y + mesh[i + 2].uv * w.Z;
             var tint = (Color)mesh[i].color;
             if (layer.Texture is not { } tex) return tint;
@@ -130,15 +130,4 @@ public static class LabelBackdrop
         return null;
     }
 
-    private static bool Barycentric(Vector2 p, Vector2 a, Vector2 b, Vector2 c, out Vector3 w)
-    {
-        var d = (b.Y - c.Y) * (a.X - c.X) + (c.X - b.X) * (a.Y - c.Y);
-        w = default;
-        if (MathF.Abs(d) < 1e-6f) return false;
-        var u = ((b.Y - c.Y) * (p.X - c.X) + (c.X - b.X) * (p.Y - c.Y)) / d;
-        var v = ((c.Y - a.Y) * (p.X - c.X) + (a.X - c.X) * (p.Y - c.Y)) / d;
-        w = new Vector3(u, v, 1 - u - v);
-        const float eps = -1e-4f;
-        return u >= eps && v >= eps && w.Z >= eps;
-    }
 }

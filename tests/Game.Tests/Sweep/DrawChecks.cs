@@ -252,7 +252,7 @@ public sealed class DrawChecks
         var texture = o.Graphic.mainTexture as Texture2D;
         for (var i = 0; i + 2 < v.Length; i += 3)
         {
-            if (!Barycentric(p, v[i].position, v[i + 1].position, v[i + 2].position, out var w)) continue;
+            if (!TriangleMath.Barycentric(p, v[i].position, v[i + 1].position, v[i + 2].position, out var w)) continue;
             var alpha = (v[i].color.a * w.X + v[i + 1].color.a * w.Y + v[i + 2].color.a * w.Z) / 255f;
             if (texture is null || !EngineObject.IsAlive(texture)) return alpha;
             var uv = v[i].uv * w.X + v[i + 1].uv * w.Y + v[i + 2].uv * w.Z;
@@ -262,16 +262,6 @@ public sealed class DrawChecks
         return 0;
     }
 
-    private static bool Barycentric(Vector2 p, Vector2 a, Vector2 b, Vector2 c, out Vector3 w)
-    {
-        var d = (b.Y - c.Y) * (a.X - c.X) + (c.X - b.X) * (a.Y - c.Y);
-        w = default;
-        if (MathF.Abs(d) < 1e-6f) return false;
-        var u = ((b.Y - c.Y) * (p.X - c.X) + (c.X - b.X) * (p.Y - c.Y)) / d;
-        var v = ((c.Y - a.Y) * (p.X - c.X) + (a.X - c.X) * (p.Y - c.Y)) / d;
-        w = new Vector3(u, v, 1 - u - v);
-        return u >= -1e-4f && v >= -1e-4f && w.Z >= -1e-4f;
-    }
 
     private static float Advance(string text, int start, int length, IFontMetrics metrics, float size)
     {
