@@ -11,7 +11,7 @@ namespace Client.Tests;
 [Collection(OneAtATime.Name)]
 public sealed class ScriptedStepsTests : IDisposable
 {
-    private const string Announcements = "AnnouncePage/NextButton,AnnouncePage/NextButton";
+    internal const string Announcements = "AnnouncePage/NextButton,AnnouncePage/NextButton";
 
     // The intro of the tiger game keeps the rope still for a moment; then a short upward drag is the flick.
     private const string TigerDraw = Announcements + ",$Cook,$DrawButton,$TurnButtonUnit,wait:3,drag:TurnTigerPage/$RopeRoot:0:400:0.05";
@@ -19,31 +19,6 @@ public sealed class ScriptedStepsTests : IDisposable
     // A code the local server ships with (its excodes list).
     private const string RedemptionCode = "XIAOYUAN2024";
     private const string CodeTyped = Announcements + ",$Setting,$IconButton_code,$Input_code,type:" + RedemptionCode + ",CodePage/Root/CommitButton";
-
-    private const string Advert = "AdVideoFloating/Root/$CloseButton";
-    private const string Reward = "GetItemPage/Root/$BgImage/$Button";
-
-    // The withdrawal needs a balance above the smallest quota (0.30 yuan: eleven adverts at 3 fen) and three scrolls.
-    // The adverts a new player reaches: the daily tasks' advert, five speed-ups of the field (the seeds of 22001 and
-    // 22002 come back with the harvest) and five of the kitchen (a sixth planting, ripened in real time, gives the
-    // last tomatoes); a shipped code gives the scrolls.
-    private static string Withdrawal()
-    {
-        var steps = new List<string> { Announcements, "$TaskBtn", "$JumpBtn", Advert, "TaskPage/CloseButton" };
-        foreach (var seed in new[] { 22000, 22001, 22001, 22002, 22002 })
-            steps.AddRange(new[] { "$PlantBtn", "ItemElement" + seed, "$confirmButton", "$SpeedupBtn", Advert, "$HarvesBtn", Reward });
-        // The guest's notice comes while the field ripens.
-        steps.AddRange(new[] { "$PlantBtn", "ItemElement22002", "$confirmButton", "wait:46", "NotificationPage", "$HarvesBtn", Reward, "$Cook" });
-        foreach (var dish in new[] { 21000, 21002, 21002, 21002, 21002 })
-            steps.AddRange(new[] { "CookElement" + dish, "$CookButton", "$confirmButton", "$SpeedupButton", Advert, "$GetButton", Reward });
-        steps.AddRange(new[]
-        {
-            "CookPage/BackButton", "$Setting", "$IconButton_code", "$Input_code", "type:SHUFA2024", "CodePage/Root/CommitButton", Reward,
-            "SettingPage/Root/$BgImage/$CloseButtonUnit", "$Button_invite", "InviteMainPage/paper/CashButton", "CashPage/paper/AlipayButton",
-            "$Input_account", "type:13912345678", "$Input_name", "type:张小满", "CashInputPage/paper/WithdrawButton",
-        });
-        return string.Join(',', steps);
-    }
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "client-steps-" + Guid.NewGuid().ToString("N"));
 
@@ -53,7 +28,7 @@ public sealed class ScriptedStepsTests : IDisposable
         ClientProcess.Run(new[] { "--frames", "20000", "--no-tutorial", "--press", presses, "--until-page", untilPage, "--data-dir", _dir }
             .Concat(window ? Array.Empty<string>() : new[] { "--headless" }), virtualScreen: window, timeoutSeconds: 180);
 
-    private static void AssertClean(ClientProcess.Result run)
+    internal static void AssertClean(ClientProcess.Result run)
     {
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         Assert.DoesNotContain("Exception", run.Error + run.Output);
@@ -85,19 +60,6 @@ public sealed class ScriptedStepsTests : IDisposable
 
         AssertClean(run);
         Assert.Matches(new Regex(@"/active/excode/\s+key : " + RedemptionCode + @"\s"), run.Error + run.Output);
-    }
-
-    [Fact]
-    public void The_withdrawal_form_is_reached_by_adverts_and_a_code_filled_and_sent()
-    {
-        var run = ClientProcess.Run(new[] { "--headless", "--frames", "100000", "--no-tutorial", "--press", Withdrawal(), "--until-page", "WithdrawSuccessPage", "--data-dir", _dir },
-            virtualScreen: false, timeoutSeconds: 240);
-
-        AssertClean(run);
-        Assert.Matches(new Regex(@"/cash/withdraw\s+rmb : 0\.3\s"), run.Error + run.Output);
-        // The payee's details go to the server and nowhere else.
-        Assert.DoesNotContain("13912345678", run.Error + run.Output);
-        Assert.DoesNotContain("张小满", run.Error + run.Output);
     }
 
     [Theory]
