@@ -5,8 +5,10 @@ namespace DevServer.Storage;
 /// <summary>
 /// The one SQLite connection of the server, used by one thread at a time. Commands run in batches: one
 /// transaction per batch, a savepoint per command, so a refused command undoes only its own changes and a
-/// reply is stored together with the changes that produced it. The log is a WAL synced at every commit
-/// ("synchronous=FULL"), so whatever a batch's commit returned from survives a killed process.
+/// reply is stored together with the changes that produced it. The log is a WAL that SQLite writes at every
+/// commit without waiting for the disk ("synchronous=NORMAL"); <see cref="SyncLog"/> then puts it on the disk, and
+/// no outcome of a batch that changed something is handed out before that, so whatever was answered survives a
+/// killed process and a lost machine alike. Keeping the sync out of the commit lets the next batch run meanwhile.
 /// </summary>
 internal sealed class Database : IDisposable
 {
@@ -48,6 +50,7 @@ internal sealed class Database : IDisposable
     private readonly Dictionary<string, ReusableCommand> _kept = new(StringComparer.Ordinal);
     private SqliteTransaction? _transaction;
     private bool _fileGone;
+    private FileStream? _logFile;
 
     // While a batch item runs: the connection's change count when its savepoint was taken, and whether undoable
     // work is already running in it.
@@ -75,7 +78,7 @@ internal sealed class Database : IDisposable
         }.ToString());
         _connection.Open();
         Execute("PRAGMA journal_mode=WAL;");
-        Execute("PRAGMA synchronous=FULL;");
+        Execute("PRAGMA synchronous=NORMAL;");
         Execute(Schema);
         // Stores made before sessions and tokens expired lack the column; their rows count as used when made.
         AddColumnIfMissing("sessions", "last_used", "INTEGER");
@@ -113,11 +116,11 @@ internal sealed class Database : IDisposable
     {
         if (_transaction is not null) throw new InvalidOperationException("transactions do not nest");
         _transaction = _connection.BeginTransaction();
+        T result;
         try
         {
-            var result = work();
+            result = work();
             _transaction.Commit();
-            return result;
         }
         catch
         {
@@ -129,6 +132,8 @@ internal sealed class Database : IDisposable
             _transaction.Dispose();
             _transaction = null;
         }
+        SyncLog();
+        return result;
     }
 
     /// <summary>
@@ -173,14 +178,37 @@ internal sealed class Database : IDisposable
     }
 
     /// <summary>
-    /// Runs every item in one transaction, each under its own savepoint, and commits once. An item's outcome is
-    /// handed out only after the commit, so no caller sees a change that a crash could still take back; when the
-    /// commit fails, every item fails with it; so does a batch that changed something once the file is gone.
+    /// Runs every item in one transaction, each under its own savepoint, commits once and syncs the log. An item's
+    /// outcome is handed out only after that, so no caller sees a change that a crash could still take back; when
+    /// the commit or the sync fails, every item fails with it; so does a batch that changed something once the file
+    /// is gone.
     /// </summary>
     public void RunBatch(IReadOnlyList<IBatchItem> items)
     {
+        var outcome = CommitBatch(items);
+        var failure = outcome.Failure;
+        if (failure is null && outcome.Changed)
+        {
+            try
+            {
+                SyncLog();
+            }
+            catch (IOException e)
+            {
+                failure = e;
+            }
+        }
+        Publish(items, failure);
+    }
+
+    /// <summary>
+    /// Runs every item in one transaction, each under its own savepoint, and commits once, without waiting for the
+    /// disk and without handing anything out: a batch that changed something must be followed by <see cref="SyncLog"/>
+    /// before <see cref="Publish"/>.
+    /// </summary>
+    public BatchOutcome CommitBatch(IReadOnlyList<IBatchItem> items)
+    {
         if (_transaction is not null) throw new InvalidOperationException("transactions do not nest");
-        Exception? commitFailure = null;
         var changesBefore = TotalChanges;
         _transaction = _connection.BeginTransaction(deferred: true);
         try
@@ -204,12 +232,13 @@ internal sealed class Database : IDisposable
                     item.Fail(e);
                 }
             }
-            if (TotalChanges != changesBefore && IsFileGone()) throw new StoreFileGoneException(_path);
+            var changed = TotalChanges != changesBefore;
+            if (changed && IsFileGone()) throw new StoreFileGoneException(_path);
             _transaction.Commit();
+            return new BatchOutcome(changed, null);
         }
         catch (Exception e)
         {
-            commitFailure = e;
             try
             {
                 _transaction.Rollback();
@@ -218,6 +247,7 @@ internal sealed class Database : IDisposable
             {
                 // A failed commit may already have ended the transaction; the batch is lost either way.
             }
+            return new BatchOutcome(false, e);
         }
         finally
         {
@@ -225,12 +255,36 @@ internal sealed class Database : IDisposable
             _transaction.Dispose();
             _transaction = null;
         }
+    }
 
+    /// <summary>Hands out every item's outcome, or <paramref name="failure"/> instead when the batch is lost.</summary>
+    public static void Publish(IReadOnlyList<IBatchItem> items, Exception? failure)
+    {
         foreach (var item in items)
         {
-            if (commitFailure is null) item.Publish();
-            else item.Abort(commitFailure);
+            if (failure is null) item.Publish();
+            else item.Abort(failure);
         }
+    }
+
+    /// <summary>
+    /// Puts every commit made so far on the disk. Safe on another thread than the connection's: it only flushes the
+    /// log file, which SQLite keeps in place while the connection is open.
+    /// </summary>
+    /// <exception cref="IOException">when the log cannot be flushed; what was committed since the last sync may be lost.</exception>
+    public void SyncLog()
+    {
+        var log = Volatile.Read(ref _logFile);
+        if (log is null)
+        {
+            // The log file appears with the first commit that changed something; until then there is nothing to sync.
+            if (!File.Exists(_path + "-wal")) return;
+            var opened = new FileStream(_path + "-wal", FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.None);
+            log = Interlocked.CompareExchange(ref _logFile, opened, null);
+            if (log is null) log = opened;
+            else opened.Dispose();
+        }
+        log.Flush(flushToDisk: true);
     }
 
     /// <summary>
@@ -249,6 +303,7 @@ internal sealed class Database : IDisposable
     public void Dispose()
     {
         foreach (var command in _kept.Values) command.Release();
+        _logFile?.Dispose();
         _connection.Dispose();
     }
 

@@ -1,0 +1,81 @@
+namespace DevServer.Storage;
+
+/// <summary>
+/// Puts committed batches on the disk on a thread of its own and hands their outcomes out in commit order: every
+/// batch waiting when a sync starts is covered by that one sync. A batch that changed nothing is answered at once
+/// when nothing is waiting for the disk ahead of it; otherwise it waits its turn, since it may have read what an
+/// earlier batch has not yet put on the disk.
+/// </summary>
+internal sealed class LogSyncer : IDisposable
+{
+    private readonly Database _db;
+    private readonly Queue<(IBatchItem[] Items, BatchOutcome Outcome)> _waiting = new();
+    private readonly Thread _thread;
+    private bool _syncing;
+    private bool _closed;
+
+    public LogSyncer(Database db)
+    {
+        _db = db;
+        _thread = new Thread(Loop) { IsBackground = true, Name = "DevServer log sync" };
+        _thread.Start();
+    }
+
+    /// <summary>Takes a committed batch; its outcomes are handed out once it is on the disk.</summary>
+    public void Hand(IBatchItem[] items, BatchOutcome outcome)
+    {
+        lock (_waiting)
+        {
+            if (!outcome.Changed && !_syncing && _waiting.Count == 0)
+            {
+                Database.Publish(items, outcome.Failure);
+                return;
+            }
+            _waiting.Enqueue((items, outcome));
+            if (_waiting.Count == 1) Monitor.Pulse(_waiting);
+        }
+    }
+
+    /// <summary>Syncs and hands out what is waiting, then stops the thread.</summary>
+    public void Dispose()
+    {
+        lock (_waiting)
+        {
+            _closed = true;
+            Monitor.Pulse(_waiting);
+        }
+        _thread.Join();
+    }
+
+    private void Loop()
+    {
+        var taken = new List<(IBatchItem[] Items, BatchOutcome Outcome)>();
+        while (true)
+        {
+            lock (_waiting)
+            {
+                _syncing = false;
+                while (_waiting.Count == 0 && !_closed) Monitor.Wait(_waiting);
+                if (_waiting.Count == 0) return;
+                while (_waiting.TryDequeue(out var batch)) taken.Add(batch);
+                _syncing = true;
+            }
+
+            Exception? syncFailure = null;
+            if (taken.Exists(b => b.Outcome.Changed))
+            {
+                try
+                {
+                    _db.SyncLog();
+                }
+                catch (Exception e)
+                {
+                    syncFailure = e;
+                }
+            }
+            // A failed sync may have lost any of these commits, and what the batches after them read with them.
+            foreach (var (items, outcome) in taken) Database.Publish(items, outcome.Failure ?? syncFailure);
+            taken.Clear();
+        }
+    }
+}
