@@ -60,9 +60,26 @@ internal sealed class Database : IDisposable
 
     /// <param name="log">Told once when the file is found gone.</param>
     public Database(string path, Action<string>? log = null)
+        : this(path, log, reading: false)
+    {
+    }
+
+    private Database(string path, Action<string>? log, bool reading)
     {
         _path = Path.GetFullPath(path);
         _log = log ?? (_ => { });
+        if (reading)
+        {
+            // The store's own connection made the file, its mode and its tables; a reading one only opens it.
+            _connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString());
+            _connection.Open();
+            return;
+        }
         var folder = Path.GetDirectoryName(_path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         // SQLite makes its -wal and -shm files with the mode of the database file, so that one is made private
@@ -83,6 +100,32 @@ internal sealed class Database : IDisposable
         // Stores made before sessions and tokens expired lack the column; their rows count as used when made.
         AddColumnIfMissing("sessions", "last_used", "INTEGER");
         AddColumnIfMissing("access_tokens", "last_used", "INTEGER");
+    }
+
+    /// <summary>
+    /// A connection of its own that can only read the store at <paramref name="path"/>, which a writing
+    /// <see cref="Database"/> has opened already: in WAL mode it reads beside the writer without waiting for it.
+    /// </summary>
+    public static Database OpenReading(string path) => new(path, null, reading: true);
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on one snapshot of the store, changing nothing: on a reading connection, any
+    /// write it tries fails with SQLite's read-only error.
+    /// </summary>
+    public T ReadSnapshot<T>(Func<T> work)
+    {
+        if (_transaction is not null) throw new InvalidOperationException("transactions do not nest");
+        _transaction = _connection.BeginTransaction(deferred: true);
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            _transaction.Rollback();
+            _transaction.Dispose();
+            _transaction = null;
+        }
     }
 
     /// <summary>Rows changed so far on this connection; a command that leaves it as it was changed nothing.</summary>
