@@ -50,7 +50,7 @@ internal sealed class Database : IDisposable
     private readonly Dictionary<string, ReusableCommand> _kept = new(StringComparer.Ordinal);
     private SqliteTransaction? _transaction;
     private bool _fileGone;
-    private FileStream? _logFile;
+    private LogFile? _logFile;
 
     // While a batch item runs: the connection's change count when its savepoint was taken, and whether undoable
     // work is already running in it.
@@ -321,13 +321,12 @@ internal sealed class Database : IDisposable
         if (log is null)
         {
             // The log file appears with the first commit that changed something; until then there is nothing to sync.
-            if (!File.Exists(_path + "-wal")) return;
-            var opened = new FileStream(_path + "-wal", FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.None);
+            if (LogFile.OpenIfPresent(_path) is not { } opened) return;
             log = Interlocked.CompareExchange(ref _logFile, opened, null);
             if (log is null) log = opened;
             else opened.Dispose();
         }
-        log.Flush(flushToDisk: true);
+        log.Flush();
     }
 
     /// <summary>
