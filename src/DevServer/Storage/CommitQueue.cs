@@ -20,7 +20,7 @@ internal sealed class CommitQueue : IDisposable
     public CommitQueue(Database db)
     {
         _db = db;
-        _syncer = new LogSyncer(db);
+        _syncer = new LogSyncer(db.SyncLog);
         _thread = new Thread(Loop) { IsBackground = true, Name = "DevServer store" };
         _thread.Start();
     }

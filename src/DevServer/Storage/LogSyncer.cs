@@ -8,15 +8,16 @@ namespace DevServer.Storage;
 /// </summary>
 internal sealed class LogSyncer : IDisposable
 {
-    private readonly Database _db;
+    private readonly Action _syncLog;
     private readonly Queue<(IBatchItem[] Items, BatchOutcome Outcome)> _waiting = new();
     private readonly Thread _thread;
     private bool _syncing;
     private bool _closed;
 
-    public LogSyncer(Database db)
+    /// <param name="syncLog">Puts every commit made so far on the disk; throws when it cannot.</param>
+    public LogSyncer(Action syncLog)
     {
-        _db = db;
+        _syncLog = syncLog;
         _thread = new Thread(Loop) { IsBackground = true, Name = "DevServer log sync" };
         _thread.Start();
     }
@@ -66,7 +67,7 @@ internal sealed class LogSyncer : IDisposable
             {
                 try
                 {
-                    _db.SyncLog();
+                    _syncLog();
                 }
                 catch (Exception e)
                 {
