@@ -28,7 +28,7 @@ public sealed class LogSyncerTests
             syncer.Hand([new Item("read", handedOut)], new BatchOutcome(Changed: false, Failure: null));
             lock (handedOut) Assert.Equal(["read"], handedOut);
 
-            syncer.Hand([new Item("write", handedOut)], new BatchOutcome(Changed: true, Failure: null));
+            syncer.Hand([new Item("write", handedOut)], new BatchOutcome(Changed: true, Failure: null, Commit: 1));
             Assert.True(syncing.Wait(TimeSpan.FromSeconds(10)));
             syncer.Hand([new Item("read after it", handedOut)], new BatchOutcome(Changed: false, Failure: null));
             lock (handedOut) Assert.Equal(["read"], handedOut);
@@ -52,11 +52,42 @@ public sealed class LogSyncerTests
                    throw new IOException("disk full");
                }))
         {
-            syncer.Hand([new Item("first", handedOut), new Item("its neighbour", handedOut)], new BatchOutcome(Changed: true, Failure: null));
+            syncer.Hand([new Item("first", handedOut), new Item("its neighbour", handedOut)], new BatchOutcome(Changed: true, Failure: null, Commit: 1));
             Assert.True(syncing.Wait(TimeSpan.FromSeconds(10)));
-            syncer.Hand([new Item("second", handedOut)], new BatchOutcome(Changed: true, Failure: null));
+            syncer.Hand([new Item("second", handedOut)], new BatchOutcome(Changed: true, Failure: null, Commit: 2));
             release.Set();
         }
         Assert.Equal(["first lost: disk full", "its neighbour lost: disk full", "second"], handedOut);
+    }
+
+    [Fact]
+    public async Task A_read_beside_the_store_waits_for_the_sync_of_every_commit_it_may_have_seen()
+    {
+        using var syncing = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var syncs = 0;
+        using var syncer = new LogSyncer(() =>
+        {
+            if (Interlocked.Increment(ref syncs) > 1) throw new IOException("disk full");
+            syncing.Set();
+            release.Wait(TimeSpan.FromSeconds(30));
+        });
+        var handedOut = new List<string>();
+
+        Assert.True(syncer.WhenSynced(0).IsCompletedSuccessfully);
+        syncer.Hand([new Item("write", handedOut)], new BatchOutcome(Changed: true, Failure: null, Commit: 1));
+        Assert.True(syncing.Wait(TimeSpan.FromSeconds(10)));
+        var first = syncer.WhenSynced(1);
+        Assert.False(first.IsCompleted);
+        // A commit that took its number and then failed made nothing visible; its number is passed all the same.
+        syncer.Hand([new Item("failed", handedOut)], new BatchOutcome(Changed: false, Failure: new IOException("commit"), Commit: 2));
+        var second = syncer.WhenSynced(2);
+        release.Set();
+
+        Assert.True(await first.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.True(await second.WaitAsync(TimeSpan.FromSeconds(10)));
+        var third = syncer.WhenSynced(3);
+        syncer.Hand([new Item("lost", handedOut)], new BatchOutcome(Changed: true, Failure: null, Commit: 3));
+        Assert.False(await third.WaitAsync(TimeSpan.FromSeconds(10)));
     }
 }

@@ -83,9 +83,18 @@ internal sealed class CommandDispatcher
         var cookie = fields.GetValueOrDefault(LoginCookie.Name);
         var cookieHash = string.IsNullOrEmpty(cookie) ? null : Secrets.Hash(cookie);
         SweepExpiredWhenDue(now);
-        if (route.Command.ReadsOnly && TryRead(request, route, fields, cookieHash) is { } read) return Task.FromResult(read);
+        if (route.Command.ReadsOnly && TryRead(request, route, fields, cookieHash) is { } read)
+        {
+            // The read may have seen commits still on their way to the disk: it is answered once they are there, as
+            // the store's thread answers a read behind a sync.
+            var synced = _store.WhenSynced(_services.Db.ChangeCommits);
+            return synced.IsCompletedSuccessfully && synced.Result ? Task.FromResult(read) : AnswerOnceSyncedAsync(synced, read);
+        }
         return _store.RunAsync(() => Execute(request, route, fields, cookieHash, signatureExpiresMs));
     }
+
+    private static async Task<(string Reply, string LogLine)> AnswerOnceSyncedAsync(Task<bool> synced, (string Reply, string LogLine) read) =>
+        await synced ? read : throw new IOException("the store's log could not be put on the disk");
 
     /// <summary>
     /// A command that only reads, carried out on a reading connection; null when it must run on the store's thread

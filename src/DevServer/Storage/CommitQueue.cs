@@ -39,6 +39,9 @@ internal sealed class CommitQueue : IDisposable
         return item.Task;
     }
 
+    /// <inheritdoc cref="LogSyncer.WhenSynced"/>
+    public Task<bool> WhenSynced(long commit) => _syncer.WhenSynced(commit);
+
     /// <summary>Lets the queued work finish and reach the disk, then stops both threads; the database stays open.</summary>
     public void Dispose()
     {

@@ -50,6 +50,7 @@ internal sealed class Database : IDisposable
     private SqliteTransaction? _transaction;
     private bool _fileGone;
     private LogFile? _logFile;
+    private long _changeCommits;
 
     // While a batch item runs: the connection's change count when its savepoint was taken, and whether undoable
     // work is already running in it.
@@ -129,6 +130,12 @@ internal sealed class Database : IDisposable
             _transaction = null;
         }
     }
+
+    /// <summary>
+    /// How many commits that changed something have begun on this connection. A commit takes its number before it
+    /// is made, so whatever another connection read was committed under a number no higher than this one read after it.
+    /// </summary>
+    public long ChangeCommits => Interlocked.Read(ref _changeCommits);
 
     /// <summary>Rows changed so far on this connection; a command that leaves it as it was changed nothing.</summary>
     public long TotalChanges => SQLitePCL.raw.sqlite3_total_changes(_connection.Handle);
@@ -255,6 +262,7 @@ internal sealed class Database : IDisposable
     {
         if (_transaction is not null) throw new InvalidOperationException("transactions do not nest");
         var changesBefore = TotalChanges;
+        long commit = 0;
         _transaction = _connection.BeginTransaction(deferred: true);
         try
         {
@@ -279,8 +287,9 @@ internal sealed class Database : IDisposable
             }
             var changed = TotalChanges != changesBefore;
             if (changed && IsFileGone()) throw new StoreFileGoneException(_path);
+            if (changed) commit = Interlocked.Increment(ref _changeCommits);
             _transaction.Commit();
-            return new BatchOutcome(changed, null);
+            return new BatchOutcome(changed, null, commit);
         }
         catch (Exception e)
         {
@@ -292,7 +301,7 @@ internal sealed class Database : IDisposable
             {
                 // A failed commit may already have ended the transaction; the batch is lost either way.
             }
-            return new BatchOutcome(false, e);
+            return new BatchOutcome(false, e, commit);
         }
         finally
         {

@@ -11,6 +11,8 @@ internal sealed class LogSyncer : IDisposable
     private readonly Action _syncLog;
     private readonly Queue<(IBatchItem[] Items, BatchOutcome Outcome)> _waiting = new();
     private readonly Thread _thread;
+    private readonly List<(long Commit, TaskCompletionSource<bool> Done)> _watchers = [];
+    private long _synced;
     private bool _syncing;
     private bool _closed;
 
@@ -27,13 +29,30 @@ internal sealed class LogSyncer : IDisposable
     {
         lock (_waiting)
         {
-            if (!outcome.Changed && !_syncing && _waiting.Count == 0)
+            // A commit that took its number and then failed still passes through, so that the number is reached.
+            if (!outcome.Changed && outcome.Commit == 0 && !_syncing && _waiting.Count == 0)
             {
                 Database.Publish(items, outcome.Failure);
                 return;
             }
             _waiting.Enqueue((items, outcome));
             if (_waiting.Count == 1) Monitor.Pulse(_waiting);
+        }
+    }
+
+    /// <summary>
+    /// Ends once every commit up to <paramref name="commit"/> (a <see cref="Database.ChangeCommits"/> number) has
+    /// been synced: true when it reached the disk, false when its sync failed and it may be lost.
+    /// </summary>
+    public Task<bool> WhenSynced(long commit)
+    {
+        lock (_waiting)
+        {
+            if (commit <= _synced) return Task.FromResult(true);
+            if (_closed && !_thread.IsAlive) return Task.FromResult(false);
+            var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+            _watchers.Add((commit, done));
+            return done.Task;
         }
     }
 
@@ -57,7 +76,13 @@ internal sealed class LogSyncer : IDisposable
             {
                 _syncing = false;
                 while (_waiting.Count == 0 && !_closed) Monitor.Wait(_waiting);
-                if (_waiting.Count == 0) return;
+                if (_waiting.Count == 0)
+                {
+                    // Every commit handed in was synced; a number taken by none of them never reaches the disk.
+                    foreach (var (_, done) in _watchers) done.TrySetResult(false);
+                    _watchers.Clear();
+                    return;
+                }
                 while (_waiting.TryDequeue(out var batch)) taken.Add(batch);
                 _syncing = true;
             }
@@ -76,7 +101,18 @@ internal sealed class LogSyncer : IDisposable
             }
             // A failed sync may have lost any of these commits, and what the batches after them read with them.
             foreach (var (items, outcome) in taken) Database.Publish(items, outcome.Failure ?? syncFailure);
+            var highest = taken.Max(b => b.Outcome.Commit);
             taken.Clear();
+            lock (_waiting)
+            {
+                if (highest > _synced) _synced = highest;
+                _watchers.RemoveAll(w =>
+                {
+                    if (w.Commit > _synced) return false;
+                    w.Done.TrySetResult(syncFailure is null);
+                    return true;
+                });
+            }
         }
     }
 }
