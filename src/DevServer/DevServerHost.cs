@@ -26,15 +26,17 @@ public sealed class DevServerHost : IAsyncDisposable
     private readonly WebApplication _app;
     private readonly Database _db;
     private readonly CommitQueue _store;
+    private readonly ReadPool _readers;
     private readonly AdNetworkEndpoint _adNetwork;
     private bool _stopped;
 
-    private DevServerHost(WebApplication app, Database db, CommitQueue store, AdNetworkEndpoint adNetwork, string baseUrl, int serverId, string staticDataVersion,
+    private DevServerHost(WebApplication app, Database db, CommitQueue store, ReadPool readers, AdNetworkEndpoint adNetwork, string baseUrl, int serverId, string staticDataVersion,
         FaultInjector faults, string dbPath)
     {
         _app = app;
         _db = db;
         _store = store;
+        _readers = readers;
         _adNetwork = adNetwork;
         BaseUrl = baseUrl;
         ServerId = serverId;
@@ -92,12 +94,14 @@ public sealed class DevServerHost : IAsyncDisposable
 
         var db = new Database(dbPath, log);
         CommitQueue? store = null;
+        ReadPool? readers = null;
         AdNetworkEndpoint? adNetwork = null;
         try
         {
             var services = new ServerServices(db, tables, options.Time, options.ServerId, options.Random, log);
             store = new CommitQueue(db);
-            var dispatcher = new CommandDispatcher(services, CommandTable.Discover(), new RequestSigner(settings.SignSecret), store, options.MaxFields, log);
+            readers = new ReadPool(dbPath, tables, options.Time, options.ServerId);
+            var dispatcher = new CommandDispatcher(services, CommandTable.Discover(), new RequestSigner(settings.SignSecret), store, options.MaxFields, log, readers);
             var cipher = options.CipherReplies ? new PayloadCipher(settings.CipherKey, settings.CipherIv) : null;
             var faults = new FaultInjector();
             var commands = new CommandEndpoint(dispatcher, faults, cipher, services.Clock, options.MaxBodyBytes, log);
@@ -114,12 +118,13 @@ public sealed class DevServerHost : IAsyncDisposable
             services.BaseUrl = baseUrl;
             callback.Url = baseUrl + adverts.Path;
             log($"[DevServer] tables: {tables.Texts.Count}, static data version {bundle.Version}, store {dbPath}");
-            return new DevServerHost(app, db, store, adNetwork, baseUrl, options.ServerId, bundle.Version, faults, dbPath);
+            return new DevServerHost(app, db, store, readers, adNetwork, baseUrl, options.ServerId, bundle.Version, faults, dbPath);
         }
         catch
         {
             adNetwork?.Dispose();
             store?.Dispose();
+            readers?.Dispose();
             db.Dispose();
             throw;
         }
@@ -167,6 +172,9 @@ public sealed class DevServerHost : IAsyncDisposable
         return app;
     }
 
+    /// <summary>Runs <paramref name="work"/> on the store's thread in turn with the commands, as a test holds that thread.</summary>
+    internal Task<T> RunOnStoreAsync<T>(Func<T> work) => _store.RunAsync(work);
+
     /// <summary>Stops listening and closes the store; the store keeps everything for the next start.</summary>
     public async Task StopAsync()
     {
@@ -176,6 +184,7 @@ public sealed class DevServerHost : IAsyncDisposable
         await _app.StopAsync();
         _adNetwork.Dispose();
         _store.Dispose();
+        _readers.Dispose();
         _db.Dispose();
     }
 

@@ -44,7 +44,7 @@ public sealed class ChangeRecordTests : IDisposable
 
         var record = Assert.Single(context.Reply.Records);
         Assert.Equal(("insert", "val", 3, ServerFolder.SeedKind, Seed), (record.T, record.K, (int)record.V!, record.B, record.Id!.Value));
-        var instance = record.R!.AsObject();
+        var instance = record.R.ToNode()!.AsObject();
         Assert.Equal(record.InstanceId, (string)instance["_id"]!);
         Assert.Equal((3, Seed, _roleId, ServerFolder.SeedKind), ((int)instance["val"]!, (int)instance["id"]!, (string)instance["uid"]!, (int)instance["bag"]!));
     }
@@ -75,7 +75,7 @@ public sealed class ChangeRecordTests : IDisposable
         var second = NewContext();
         second.Items.Grant(itemId, 2);
 
-        Assert.Equal(1, (long)Assert.Single(first.Reply.Records).R!["ums"]!);
+        Assert.Equal(1, (long)Assert.Single(first.Reply.Records).R.ToNode()!["ums"]!);
         Assert.Collection(second.Reply.Records,
             val => Assert.Equal(("add", "val", 2, 3), (val.T, val.K, (int)val.V!, (int)val.R!)),
             ums => Assert.Equal(("set", "ums", 3L, 3L), (ums.T, ums.K, (long)ums.V!, (long)ums.R!)));
@@ -100,8 +100,8 @@ public sealed class ChangeRecordTests : IDisposable
 
         var record = Assert.Single(context.Reply.Records);
         Assert.Equal(("insert", "*", ServerFolder.FallbackItemKind), (record.T, record.K, record.B));
-        Assert.Equal(7, (int)record.R!["val"]!);
-        Assert.Equal(_clock.NowMs, (long)record.R!["ums"]!);
+        Assert.Equal(7, (int)record.R.ToNode()!["val"]!);
+        Assert.Equal(_clock.NowMs, (long)record.R.ToNode()!["ums"]!);
     }
 
     [Theory]

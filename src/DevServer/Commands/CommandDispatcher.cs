@@ -9,7 +9,8 @@ namespace DevServer.Commands;
 /// Runs a posted command from its signed form to its reply text: finds the command, checks the form, the
 /// signature and its "_verify_time", then on the store's thread the login cookie, answers a re-post from the
 /// stored reply (with the time of the new answer), and otherwise executes the command and stores its reply with
-/// its changes and its signature, unless it changed nothing. Every failure becomes a reply with "err".
+/// its changes and its signature, unless it changed nothing. A command that only reads is first tried on a
+/// reading connection instead, so reads do not queue behind writes. Every failure becomes a reply with "err".
 /// </summary>
 internal sealed class CommandDispatcher
 {
@@ -20,12 +21,15 @@ internal sealed class CommandDispatcher
     private readonly CommandTable _table;
     private readonly RequestSigner _signer;
     private readonly CommitQueue _store;
+    private readonly ReadPool? _readers;
     private readonly int _maxFields;
     private readonly Action<string> _log;
     private long _nextExpirySweepMs;
 
-    public CommandDispatcher(ServerServices services, CommandTable table, RequestSigner signer, CommitQueue store, int maxFields, Action<string> log)
+    /// <param name="readers">Where commands that only read are tried first; null to carry every command on the store's thread.</param>
+    public CommandDispatcher(ServerServices services, CommandTable table, RequestSigner signer, CommitQueue store, int maxFields, Action<string> log, ReadPool? readers = null)
     {
+        _readers = readers;
         _services = services;
         _table = table;
         _signer = signer;
@@ -79,7 +83,56 @@ internal sealed class CommandDispatcher
         var cookie = fields.GetValueOrDefault(LoginCookie.Name);
         var cookieHash = string.IsNullOrEmpty(cookie) ? null : Secrets.Hash(cookie);
         SweepExpiredWhenDue(now);
+        if (route.Command.ReadsOnly && TryRead(request, route, fields, cookieHash) is { } read)
+        {
+            // The read may have seen commits still on their way to the disk: it is answered once they are there, as
+            // the store's thread answers a read behind a sync.
+            var synced = _store.WhenSynced(_services.Db.ChangeCommits);
+            return synced.IsCompletedSuccessfully && synced.Result ? Task.FromResult(read) : AnswerOnceSyncedAsync(synced, read);
+        }
         return _store.RunAsync(() => Execute(request, route, fields, cookieHash, signatureExpiresMs));
+    }
+
+    private static async Task<(string Reply, string LogLine)> AnswerOnceSyncedAsync(Task<bool> synced, (string Reply, string LogLine) read) =>
+        await synced ? read : throw new IOException("the store's log could not be put on the disk");
+
+    /// <summary>
+    /// A command that only reads, carried out on a reading connection; null when it must run on the store's thread
+    /// after all: no reader is free, the session's use is due to be noted, a reply is kept for the request, or
+    /// the command failed or tried to write (waiting records to hand out, an order to settle). Such a try changed
+    /// nothing, so running it again there does everything once. A refusal is left to the store's thread too,
+    /// which keeps it for re-posts as it keeps every refusal.
+    /// </summary>
+    private (string Reply, string LogLine)? TryRead(CommandRequest request, CommandRoute route, Dictionary<string, string> fields, string? cookieHash)
+    {
+        if (_readers is null) return null;
+        ReadPool.Reader? reader = null;
+        try
+        {
+            reader = _readers.Rent();
+            if (reader is null) return null;
+            return reader.Db.ReadSnapshot(() =>
+            {
+                var services = reader.Services;
+                var now = services.Clock.NowMs;
+                var session = cookieHash is null ? null : services.Sessions.FindByHash(cookieHash, services.ServerId, now);
+                if (session is null ? route.Command.RequiresSession : IdleExpiry.NeedsTouch(session.LastUsedMs, now)) return null;
+                // A read of a session changes nothing, so a re-post of it is answered afresh unless a reply was kept.
+                if (session is not null && !string.IsNullOrEmpty(request.NetId) && services.Replies.Holds(cookieHash!, request.NetId, request.Path))
+                    return null;
+                var reply = Carry(services, route, fields, session, now);
+                return ((string Reply, string LogLine)?)(reply, $"[DevServer] {request.Path} ok");
+            });
+        }
+        catch (Exception)
+        {
+            // Whatever went wrong here, the store's thread carries the command out and answers for it.
+            return null;
+        }
+        finally
+        {
+            if (reader is not null) _readers.Return(reader);
+        }
     }
 
     /// <summary>The command's part on the store's thread, inside its batch's transaction.</summary>
@@ -110,7 +163,7 @@ internal sealed class CommandDispatcher
         string logLine;
         try
         {
-            reply = cacheable ? _services.Db.Undoable(() => Carry(route, fields, session, now)) : Carry(route, fields, session, now);
+            reply = cacheable ? _services.Db.Undoable(() => Carry(_services, route, fields, session, now)) : Carry(_services, route, fields, session, now);
             logLine = $"[DevServer] {request.Path} ok";
         }
         catch (CommandException e) when (cacheable)
@@ -136,9 +189,9 @@ internal sealed class CommandDispatcher
         return (reply, logLine);
     }
 
-    private string Carry(CommandRoute route, Dictionary<string, string> fields, Session? session, long now)
+    private static string Carry(ServerServices services, CommandRoute route, Dictionary<string, string> fields, Session? session, long now)
     {
-        var context = new CommandContext(_services, fields, route.Branch, session, now);
+        var context = new CommandContext(services, fields, route.Branch, session, now);
         if (session?.RoleId is { } roleId) RoleUpkeep.Run(context, roleId);
         route.Command.Execute(context);
         return context.Reply.Build(now);

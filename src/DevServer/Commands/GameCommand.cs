@@ -9,5 +9,7 @@ internal abstract class GameCommand : ICommand
 
     public virtual bool RequiresSession => true;
 
+    public virtual bool ReadsOnly => false;
+
     public abstract void Execute(CommandContext context);
 }

@@ -15,5 +15,12 @@ internal interface ICommand
     /// <summary>Whether the request must carry a valid login cookie.</summary>
     bool RequiresSession { get; }
 
+    /// <summary>
+    /// Whether the command only reads: such a command is first tried on a reading connection beside the store's
+    /// thread, and carried out on that thread after all whenever the try would write (a session's use to note,
+    /// waiting records to hand out) or is refused.
+    /// </summary>
+    bool ReadsOnly { get; }
+
     void Execute(CommandContext context);
 }

@@ -9,5 +9,7 @@ internal abstract class PlatformCommand : ICommand
 
     public bool RequiresSession => false;
 
+    public virtual bool ReadsOnly => false;
+
     public abstract void Execute(CommandContext context);
 }

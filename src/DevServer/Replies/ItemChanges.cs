@@ -69,7 +69,7 @@ internal sealed class ItemChanges
             // Only a gain may read as "val": the client lists insert records on "val" as rewards.
             _reply.Add(delta > 0
                 ? new ChangeRecord("insert", "val", delta, made.ToJson(), made.Bag, itemId, made.InstanceId)
-                : new ChangeRecord("insert", "*", null, made.ToJson(), made.Bag, itemId, made.InstanceId));
+                : new ChangeRecord("insert", "*", default, made.ToJson(), made.Bag, itemId, made.InstanceId));
             return;
         }
 

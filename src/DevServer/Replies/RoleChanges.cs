@@ -32,8 +32,8 @@ internal sealed class RoleChanges
         DocumentPath.Set(Doc, path, value?.DeepClone());
         _store.Save(_roleId, Doc);
         // A record's operand and result are only written out, never placed in a tree, so one copy serves both.
-        var copy = value?.DeepClone();
-        _reply.Add(new ChangeRecord("set", path, copy, copy, _kind));
+        var recorded = RecordValue.Of(value);
+        _reply.Add(new ChangeRecord("set", path, recorded, recorded, _kind));
     }
 
     public long Add(string path, long delta)
@@ -41,7 +41,7 @@ internal sealed class RoleChanges
         var next = checked(GetInt(path) + delta);
         DocumentPath.Set(Doc, path, JsonNumbers.Of(next));
         _store.Save(_roleId, Doc);
-        _reply.Add(new ChangeRecord(delta >= 0 ? "add" : "sub", path, JsonNumbers.Of(Math.Abs(delta)), JsonNumbers.Of(next), _kind));
+        _reply.Add(new ChangeRecord(delta >= 0 ? "add" : "sub", path, Math.Abs(delta), next, _kind));
         return next;
     }
 

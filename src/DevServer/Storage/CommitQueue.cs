@@ -2,8 +2,9 @@ namespace DevServer.Storage;
 
 /// <summary>
 /// Group commit: one thread owns the database and takes whatever work is waiting, up to <see cref="MaxBatch"/>
-/// items, into one transaction with one synced commit. While a commit waits for the disk the next requests queue
-/// up, so the cost of a sync is shared by every command that arrived meanwhile and a lone command waits for nobody.
+/// items, into one transaction with one commit. The log is synced on a second thread, so while one batch waits for
+/// the disk the next one already runs; one sync covers every batch committed meanwhile, and a batch's outcomes are
+/// handed out, in commit order, only once its changes are on the disk. A lone command waits for nobody.
 /// </summary>
 internal sealed class CommitQueue : IDisposable
 {
@@ -13,16 +14,18 @@ internal sealed class CommitQueue : IDisposable
     private readonly Database _db;
     private readonly Queue<IBatchItem> _waiting = new();
     private readonly Thread _thread;
+    private readonly LogSyncer _syncer;
     private bool _closed;
 
     public CommitQueue(Database db)
     {
         _db = db;
+        _syncer = new LogSyncer(db.SyncLog);
         _thread = new Thread(Loop) { IsBackground = true, Name = "DevServer store" };
         _thread.Start();
     }
 
-    /// <summary>Runs <paramref name="work"/> on the store's thread; the task ends once its batch is committed.</summary>
+    /// <summary>Runs <paramref name="work"/> on the store's thread; the task ends once its batch is committed and on the disk.</summary>
     /// <exception cref="ObjectDisposedException">once the queue is closed.</exception>
     public Task<T> RunAsync<T>(Func<T> work)
     {
@@ -36,7 +39,10 @@ internal sealed class CommitQueue : IDisposable
         return item.Task;
     }
 
-    /// <summary>Lets the queued work finish, then stops the thread; the database stays open.</summary>
+    /// <inheritdoc cref="LogSyncer.WhenSynced"/>
+    public Task<bool> WhenSynced(long commit) => _syncer.WhenSynced(commit);
+
+    /// <summary>Lets the queued work finish and reach the disk, then stops both threads; the database stays open.</summary>
     public void Dispose()
     {
         lock (_waiting)
@@ -45,29 +51,32 @@ internal sealed class CommitQueue : IDisposable
             Monitor.Pulse(_waiting);
         }
         _thread.Join();
+        _syncer.Dispose();
     }
 
     private void Loop()
     {
-        var batch = new List<IBatchItem>(MaxBatch);
         while (true)
         {
+            IBatchItem[] batch;
             lock (_waiting)
             {
                 while (_waiting.Count == 0 && !_closed) Monitor.Wait(_waiting);
                 if (_waiting.Count == 0) return;
-                while (batch.Count < MaxBatch && _waiting.TryDequeue(out var item)) batch.Add(item);
+                batch = new IBatchItem[Math.Min(MaxBatch, _waiting.Count)];
+                for (var i = 0; i < batch.Length; i++) batch[i] = _waiting.Dequeue();
             }
+            BatchOutcome outcome;
             try
             {
-                _db.RunBatch(batch);
+                outcome = _db.CommitBatch(batch);
             }
             catch (Exception e)
             {
                 // The transaction could not even begin; nothing of the batch was done.
-                foreach (var item in batch) item.Abort(e);
+                outcome = new BatchOutcome(false, e);
             }
-            batch.Clear();
+            _syncer.Hand(batch, outcome);
         }
     }
 }

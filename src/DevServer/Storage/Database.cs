@@ -5,8 +5,10 @@ namespace DevServer.Storage;
 /// <summary>
 /// The one SQLite connection of the server, used by one thread at a time. Commands run in batches: one
 /// transaction per batch, a savepoint per command, so a refused command undoes only its own changes and a
-/// reply is stored together with the changes that produced it. The log is a WAL synced at every commit
-/// ("synchronous=FULL"), so whatever a batch's commit returned from survives a killed process.
+/// reply is stored together with the changes that produced it. The log is a WAL that SQLite writes at every
+/// commit without waiting for the disk ("synchronous=NORMAL"); <see cref="SyncLog"/> then puts it on the disk, and
+/// no outcome of a batch that changed something is handed out before that, so whatever was answered survives a
+/// killed process and a lost machine alike. Keeping the sync out of the commit lets the next batch run meanwhile.
 /// </summary>
 internal sealed class Database : IDisposable
 {
@@ -31,7 +33,6 @@ internal sealed class Database : IDisposable
         CREATE TABLE IF NOT EXISTS replies(
             cookie_hash TEXT NOT NULL, netid TEXT NOT NULL, path TEXT NOT NULL, body TEXT NOT NULL, created INTEGER NOT NULL,
             PRIMARY KEY(cookie_hash, netid, path));
-        CREATE INDEX IF NOT EXISTS replies_by_session ON replies(cookie_hash);
         """;
 
     // Savepoint statements go through Command like any other, so they are prepared once, not at every use.
@@ -48,6 +49,8 @@ internal sealed class Database : IDisposable
     private readonly Dictionary<string, ReusableCommand> _kept = new(StringComparer.Ordinal);
     private SqliteTransaction? _transaction;
     private bool _fileGone;
+    private LogFile? _logFile;
+    private long _changeCommits;
 
     // While a batch item runs: the connection's change count when its savepoint was taken, and whether undoable
     // work is already running in it.
@@ -57,9 +60,26 @@ internal sealed class Database : IDisposable
 
     /// <param name="log">Told once when the file is found gone.</param>
     public Database(string path, Action<string>? log = null)
+        : this(path, log, reading: false)
+    {
+    }
+
+    private Database(string path, Action<string>? log, bool reading)
     {
         _path = Path.GetFullPath(path);
         _log = log ?? (_ => { });
+        if (reading)
+        {
+            // The store's own connection made the file, its mode and its tables; a reading one only opens it.
+            _connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString());
+            _connection.Open();
+            return;
+        }
         var folder = Path.GetDirectoryName(_path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         // SQLite makes its -wal and -shm files with the mode of the database file, so that one is made private
@@ -75,12 +95,47 @@ internal sealed class Database : IDisposable
         }.ToString());
         _connection.Open();
         Execute("PRAGMA journal_mode=WAL;");
-        Execute("PRAGMA synchronous=FULL;");
+        Execute("PRAGMA synchronous=NORMAL;");
         Execute(Schema);
+        // The replies' key begins with the session, so it finds a session's replies as well as this index did; each
+        // kept reply and each one let go cost the index a write besides.
+        Execute("DROP INDEX IF EXISTS replies_by_session;");
         // Stores made before sessions and tokens expired lack the column; their rows count as used when made.
         AddColumnIfMissing("sessions", "last_used", "INTEGER");
         AddColumnIfMissing("access_tokens", "last_used", "INTEGER");
     }
+
+    /// <summary>
+    /// A connection of its own that can only read the store at <paramref name="path"/>, which a writing
+    /// <see cref="Database"/> has opened already: in WAL mode it reads beside the writer without waiting for it.
+    /// </summary>
+    public static Database OpenReading(string path) => new(path, null, reading: true);
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on one snapshot of the store, changing nothing: on a reading connection, any
+    /// write it tries fails with SQLite's read-only error.
+    /// </summary>
+    public T ReadSnapshot<T>(Func<T> work)
+    {
+        if (_transaction is not null) throw new InvalidOperationException("transactions do not nest");
+        _transaction = _connection.BeginTransaction(deferred: true);
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            _transaction.Rollback();
+            _transaction.Dispose();
+            _transaction = null;
+        }
+    }
+
+    /// <summary>
+    /// How many commits that changed something have begun on this connection. A commit takes its number before it
+    /// is made, so whatever another connection read was committed under a number no higher than this one read after it.
+    /// </summary>
+    public long ChangeCommits => Interlocked.Read(ref _changeCommits);
 
     /// <summary>Rows changed so far on this connection; a command that leaves it as it was changed nothing.</summary>
     public long TotalChanges => SQLitePCL.raw.sqlite3_total_changes(_connection.Handle);
@@ -113,11 +168,11 @@ internal sealed class Database : IDisposable
     {
         if (_transaction is not null) throw new InvalidOperationException("transactions do not nest");
         _transaction = _connection.BeginTransaction();
+        T result;
         try
         {
-            var result = work();
+            result = work();
             _transaction.Commit();
-            return result;
         }
         catch
         {
@@ -129,6 +184,8 @@ internal sealed class Database : IDisposable
             _transaction.Dispose();
             _transaction = null;
         }
+        SyncLog();
+        return result;
     }
 
     /// <summary>
@@ -173,15 +230,39 @@ internal sealed class Database : IDisposable
     }
 
     /// <summary>
-    /// Runs every item in one transaction, each under its own savepoint, and commits once. An item's outcome is
-    /// handed out only after the commit, so no caller sees a change that a crash could still take back; when the
-    /// commit fails, every item fails with it; so does a batch that changed something once the file is gone.
+    /// Runs every item in one transaction, each under its own savepoint, commits once and syncs the log. An item's
+    /// outcome is handed out only after that, so no caller sees a change that a crash could still take back; when
+    /// the commit or the sync fails, every item fails with it; so does a batch that changed something once the file
+    /// is gone.
     /// </summary>
     public void RunBatch(IReadOnlyList<IBatchItem> items)
     {
+        var outcome = CommitBatch(items);
+        var failure = outcome.Failure;
+        if (failure is null && outcome.Changed)
+        {
+            try
+            {
+                SyncLog();
+            }
+            catch (IOException e)
+            {
+                failure = e;
+            }
+        }
+        Publish(items, failure);
+    }
+
+    /// <summary>
+    /// Runs every item in one transaction, each under its own savepoint, and commits once, without waiting for the
+    /// disk and without handing anything out: a batch that changed something must be followed by <see cref="SyncLog"/>
+    /// before <see cref="Publish"/>.
+    /// </summary>
+    public BatchOutcome CommitBatch(IReadOnlyList<IBatchItem> items)
+    {
         if (_transaction is not null) throw new InvalidOperationException("transactions do not nest");
-        Exception? commitFailure = null;
         var changesBefore = TotalChanges;
+        long commit = 0;
         _transaction = _connection.BeginTransaction(deferred: true);
         try
         {
@@ -204,12 +285,14 @@ internal sealed class Database : IDisposable
                     item.Fail(e);
                 }
             }
-            if (TotalChanges != changesBefore && IsFileGone()) throw new StoreFileGoneException(_path);
+            var changed = TotalChanges != changesBefore;
+            if (changed && IsFileGone()) throw new StoreFileGoneException(_path);
+            if (changed) commit = Interlocked.Increment(ref _changeCommits);
             _transaction.Commit();
+            return new BatchOutcome(changed, null, commit);
         }
         catch (Exception e)
         {
-            commitFailure = e;
             try
             {
                 _transaction.Rollback();
@@ -218,6 +301,7 @@ internal sealed class Database : IDisposable
             {
                 // A failed commit may already have ended the transaction; the batch is lost either way.
             }
+            return new BatchOutcome(false, e, commit);
         }
         finally
         {
@@ -225,12 +309,35 @@ internal sealed class Database : IDisposable
             _transaction.Dispose();
             _transaction = null;
         }
+    }
 
+    /// <summary>Hands out every item's outcome, or <paramref name="failure"/> instead when the batch is lost.</summary>
+    public static void Publish(IReadOnlyList<IBatchItem> items, Exception? failure)
+    {
         foreach (var item in items)
         {
-            if (commitFailure is null) item.Publish();
-            else item.Abort(commitFailure);
+            if (failure is null) item.Publish();
+            else item.Abort(failure);
         }
+    }
+
+    /// <summary>
+    /// Puts every commit made so far on the disk. Safe on another thread than the connection's: it only flushes the
+    /// log file, which SQLite keeps in place while the connection is open.
+    /// </summary>
+    /// <exception cref="IOException">when the log cannot be flushed; what was committed since the last sync may be lost.</exception>
+    public void SyncLog()
+    {
+        var log = Volatile.Read(ref _logFile);
+        if (log is null)
+        {
+            // The log file appears with the first commit that changed something; until then there is nothing to sync.
+            if (LogFile.OpenIfPresent(_path) is not { } opened) return;
+            log = Interlocked.CompareExchange(ref _logFile, opened, null);
+            if (log is null) log = opened;
+            else opened.Dispose();
+        }
+        log.Flush();
     }
 
     /// <summary>
@@ -249,6 +356,7 @@ internal sealed class Database : IDisposable
     public void Dispose()
     {
         foreach (var command in _kept.Values) command.Release();
+        _logFile?.Dispose();
         _connection.Dispose();
     }
 

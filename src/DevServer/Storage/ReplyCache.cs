@@ -41,6 +41,17 @@ internal sealed class ReplyCache
     }
 
     /// <summary>
+    /// Whether a reply is kept for exactly this request, asked of the store itself: from a reading connection, which
+    /// does not learn the sessions' highest "netid" the way <see cref="FindByHash"/> does.
+    /// </summary>
+    public bool Holds(string cookieHash, string netId, string path)
+    {
+        using var find = _db.Command("SELECT 1 FROM replies WHERE cookie_hash = $c AND netid = $n AND path = $p")
+            .With("$c", cookieHash).With("$n", netId).With("$p", path);
+        return find.ExecuteScalar() is not null;
+    }
+
+    /// <summary>
     /// Whether a numeric "netid" below the session's highest one is older than every reply still kept for it, once
     /// the session has stored more than <see cref="KeptPerSession"/>: its own reply, if it had one, was let go, so
     /// running it again could do twice what the client asked once. Asked after <see cref="FindByHash"/> found nothing.

@@ -41,7 +41,7 @@ public sealed class PendingChangeTests : IDisposable
             return 0;
         });
 
-        var taken = _pending.Take("r1").Select(p => (p.Record.K, p.Record.R!.ToJsonString())).ToList();
+        var taken = _pending.Take("r1").Select(p => (p.Record.K, p.Record.R.ToNode()!.ToJsonString())).ToList();
 
         Assert.Equal([("adTime", "40000"), ("income", (40_000 * 0.03).ToString(System.Globalization.CultureInfo.InvariantCulture))], taken);
         Assert.Empty(_log);

@@ -11,6 +11,8 @@ internal sealed class ActivityStateCommand : GameCommand
 {
     public override string Path => "/getter/data/active";
 
+    public override bool ReadsOnly => true;
+
     public override void Execute(CommandContext context)
     {
         var states = new JsonObject();

@@ -8,6 +8,8 @@ internal sealed class MailGetterCommand : GameCommand
 {
     public override string Path => "/public/mail/getter";
 
+    public override bool ReadsOnly => true;
+
     public override void Execute(CommandContext context)
     {
         var since = context.OptionalLongField("time") ?? 0;

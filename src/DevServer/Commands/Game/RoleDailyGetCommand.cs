@@ -11,6 +11,8 @@ internal sealed class RoleDailyGetCommand : GameCommand
 {
     public override string Path => "/getter/data/daily";
 
+    public override bool ReadsOnly => true;
+
     public override void Execute(CommandContext context)
     {
         var services = context.Services;

@@ -7,6 +7,8 @@ internal sealed class RoleItemGetCommand : GameCommand
 {
     public override string Path => "/getter/data/item";
 
+    public override bool ReadsOnly => true;
+
     public override void Execute(CommandContext context)
     {
         var list = new JsonArray();

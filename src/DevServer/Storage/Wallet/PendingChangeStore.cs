@@ -47,7 +47,7 @@ internal sealed class PendingChangeStore
             }
             var json = new JsonObject
             {
-                ["t"] = record.T, ["k"] = record.K, ["v"] = record.V?.DeepClone(), ["r"] = record.R?.DeepClone(), ["b"] = record.B,
+                ["t"] = record.T, ["k"] = record.K, ["v"] = record.V.ToNode(), ["r"] = record.R.ToNode(), ["b"] = record.B,
                 ["id"] = record.Id, ["_id"] = record.InstanceId,
             };
             using var insert = _db.Command("INSERT INTO pending_changes(role_id, day, record, fold) VALUES($r, $d, $j, $f)")
@@ -78,7 +78,7 @@ internal sealed class PendingChangeStore
             while (reader.Read())
             {
                 var j = (JsonObject)JsonNode.Parse(reader.GetString(1))!;
-                taken.Add((reader.GetInt32(0), new ChangeRecord((string)j["t"]!, (string)j["k"]!, j["v"]?.DeepClone(), j["r"]?.DeepClone(), (int)j["b"]!,
+                taken.Add((reader.GetInt32(0), new ChangeRecord((string)j["t"]!, (string)j["k"]!, RecordValue.Of(j["v"]), RecordValue.Of(j["r"]), (int)j["b"]!,
                     (int?)j["id"], (string?)j["_id"])));
             }
         }
