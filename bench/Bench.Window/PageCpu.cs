@@ -35,10 +35,13 @@ public sealed class PageCpu
     private readonly string _dataDir;
     private readonly double _seconds;
     private readonly string? _shots;
+    private readonly IReadOnlySet<int>? _cases;
 
     /// <param name="shots">A folder for a screenshot of each page at the end of its stretch; null for none.</param>
-    public PageCpu(GameWindow window, string dataDir, double seconds, string? shots)
+    /// <param name="cases">The numbers of the cases to run (the anchor, 0, always runs); null for all.</param>
+    public PageCpu(GameWindow window, string dataDir, double seconds, string? shots, IReadOnlySet<int>? cases = null)
     {
+        _cases = cases;
         _shots = shots;
         _window = window;
         _dataDir = dataDir;
@@ -53,6 +56,7 @@ public sealed class PageCpu
         for (var i = 0; i < Cases.Length; i++)
         {
             var c = Cases[i];
+            if (i > 0 && _cases is not null && !_cases.Contains(i)) continue;
             var shot = _shots is null ? null : Path.Combine(_shots, $"{i}-{c.Page}.png");
             var result = Measure(c.Presses, c.Page, c.Flick, Path.Combine(_dataDir, "page" + i), shot);
             if (result is not { } r)
@@ -81,6 +85,7 @@ public sealed class PageCpu
         using var host = new HeadlessHost(settings);
         _window.Attach(host);
         Game.App.DevelopManager.OpenGuide = false;
+        ClientScene.StartServer(settings);
         ClientScene.Load();
         try
         {
