@@ -131,11 +131,38 @@ public sealed class PageCpu
             var used = (process.TotalProcessorTime - cpu).TotalSeconds / watch.Elapsed.TotalSeconds;
             var painted = renderer.FramesDrawn - drawn;
             if (shot is not null) Shoot(shot);
+            var apart = PixelsApartFromAFreshPaint();
+            if (apart != 0) Console.WriteLine($"  {page}: the kept picture differs from the same frame painted afresh in {apart} pixels");
             return (used, painted + renderer.FramesSkipped - skipped, painted);
         }
         finally
         {
             ClientScene.Shutdown();
+        }
+    }
+
+    // The picture painted change by change against the same frame painted whole: pixels whose colour differs by
+    // more than one step in a channel (blending order is the same, so none should).
+    private int PixelsApartFromAFreshPaint()
+    {
+        var kept = _window.Renderer.CaptureLastFrame();
+        var fresh = _window.Renderer.PaintLastFrameAfresh();
+        try
+        {
+            if (kept is null || fresh is null) return 0;
+            var a = kept.RawPixels;
+            var b = fresh.RawPixels;
+            var apart = 0;
+            for (var i = 0; i < a.Length; i++)
+            {
+                if (Math.Abs(a[i].r - b[i].r) > 1 || Math.Abs(a[i].g - b[i].g) > 1 || Math.Abs(a[i].b - b[i].b) > 1) apart++;
+            }
+            return apart;
+        }
+        finally
+        {
+            if (kept is not null) EngineObject.DestroyImmediate(kept);
+            if (fresh is not null) EngineObject.DestroyImmediate(fresh);
         }
     }
 

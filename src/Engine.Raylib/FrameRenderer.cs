@@ -118,6 +118,18 @@ public sealed class FrameRenderer : IDisposable
         var w = Math.Max(1, RL.GetScreenWidth());
         var h = Math.Max(1, RL.GetScreenHeight());
         if (_picture.Id != 0 && _picture.Texture.Width == w && _picture.Texture.Height == h) return Copy(_picture.Texture);
+        return PaintLastFrameAfresh();
+    }
+
+    /// <summary>
+    /// The last draw list painted whole into a new off-screen picture, as a new engine texture; null before the first
+    /// frame. Against <see cref="CaptureLastFrame"/> it shows that painting only the changes left the same picture.
+    /// </summary>
+    public EngineTexture2D? PaintLastFrameAfresh()
+    {
+        if (_last is null) return null;
+        var w = Math.Max(1, RL.GetScreenWidth());
+        var h = Math.Max(1, RL.GetScreenHeight());
         var target = RL.LoadRenderTexture(w, h);
         try
         {
