@@ -35,10 +35,13 @@ public sealed class PageCpu
     private readonly string _dataDir;
     private readonly double _seconds;
     private readonly string? _shots;
+    private readonly IReadOnlySet<int>? _cases;
 
     /// <param name="shots">A folder for a screenshot of each page at the end of its stretch; null for none.</param>
-    public PageCpu(GameWindow window, string dataDir, double seconds, string? shots)
+    /// <param name="cases">The numbers of the cases to run (the anchor, 0, always runs); null for all.</param>
+    public PageCpu(GameWindow window, string dataDir, double seconds, string? shots, IReadOnlySet<int>? cases = null)
     {
+        _cases = cases;
         _shots = shots;
         _window = window;
         _dataDir = dataDir;
@@ -53,6 +56,7 @@ public sealed class PageCpu
         for (var i = 0; i < Cases.Length; i++)
         {
             var c = Cases[i];
+            if (i > 0 && _cases is not null && !_cases.Contains(i)) continue;
             var shot = _shots is null ? null : Path.Combine(_shots, $"{i}-{c.Page}.png");
             var result = Measure(c.Presses, c.Page, c.Flick, Path.Combine(_dataDir, "page" + i), shot);
             if (result is not { } r)
@@ -81,6 +85,7 @@ public sealed class PageCpu
         using var host = new HeadlessHost(settings);
         _window.Attach(host);
         Game.App.DevelopManager.OpenGuide = false;
+        ClientScene.StartServer(settings);
         ClientScene.Load();
         try
         {
@@ -126,11 +131,38 @@ public sealed class PageCpu
             var used = (process.TotalProcessorTime - cpu).TotalSeconds / watch.Elapsed.TotalSeconds;
             var painted = renderer.FramesDrawn - drawn;
             if (shot is not null) Shoot(shot);
+            var apart = PixelsApartFromAFreshPaint();
+            if (apart != 0) Console.WriteLine($"  {page}: the kept picture differs from the same frame painted afresh in {apart} pixels");
             return (used, painted + renderer.FramesSkipped - skipped, painted);
         }
         finally
         {
             ClientScene.Shutdown();
+        }
+    }
+
+    // The picture painted change by change against the same frame painted whole: pixels whose colour differs by
+    // more than one step in a channel (blending order is the same, so none should).
+    private int PixelsApartFromAFreshPaint()
+    {
+        var kept = _window.Renderer.CaptureLastFrame();
+        var fresh = _window.Renderer.PaintLastFrameAfresh();
+        try
+        {
+            if (kept is null || fresh is null) return 0;
+            var a = kept.RawPixels;
+            var b = fresh.RawPixels;
+            var apart = 0;
+            for (var i = 0; i < a.Length; i++)
+            {
+                if (Math.Abs(a[i].r - b[i].r) > 1 || Math.Abs(a[i].g - b[i].g) > 1 || Math.Abs(a[i].b - b[i].b) > 1) apart++;
+            }
+            return apart;
+        }
+        finally
+        {
+            if (kept is not null) EngineObject.DestroyImmediate(kept);
+            if (fresh is not null) EngineObject.DestroyImmediate(fresh);
         }
     }
 

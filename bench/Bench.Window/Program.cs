@@ -16,7 +16,8 @@ namespace Bench.Window;
 /// <summary>
 /// Frame time of the demonstration page in the real window (run under xvfb-run), against the floor: the same
 /// frame's draw list replayed straight through the painter with no engine frame around it. With
-/// <c>--pages [SECONDS]</c> it measures the CPU of each kind of page at the window's normal pace instead.
+/// <c>--pages [SECONDS] [SHOT_DIR|-] [CASES]</c> it measures the CPU of each kind of page at the window's normal pace
+/// instead; CASES (numbers from 0, comma-separated) picks some of them, the idle home page always first as the anchor.
 /// </summary>
 public static class Program
 {
@@ -24,7 +25,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "--pages") return Pages(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10, args.Length > 2 ? args[2] : null);
+        if (args.Length > 0 && args[0] == "--pages")
+            return Pages(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10, args.Length > 2 && args[2] != "-" ? args[2] : null,
+                args.Length > 3 ? args[3].Split(',').Select(int.Parse).ToHashSet() : null);
         var processStart = Process.GetCurrentProcess().StartTime;
         var inProcess = Stopwatch.StartNew();
         var dataDir = Path.Combine(Path.GetTempPath(), "bench-window-" + Environment.ProcessId);
@@ -52,6 +55,7 @@ public static class Program
             using (var host = new RealtimeHost(new EngineSettings { DataDirectory = Path.Combine(dataDir, "home") }))
             {
                 window.Attach(host);
+                ClientScene.StartServer(host.Settings);
                 if (!ReachHomeWithGrowingField(host)) return 1;
                 Measure(window, host, "home page");
                 ClientScene.Shutdown();
@@ -65,7 +69,7 @@ public static class Program
         }
     }
 
-    private static int Pages(double seconds, string? shots)
+    private static int Pages(double seconds, string? shots, IReadOnlySet<int>? cases)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "bench-pages-" + Environment.ProcessId);
         GameWindow window;
@@ -77,7 +81,7 @@ public static class Program
         }
         try
         {
-            return new PageCpu(window, dataDir, seconds, shots).Run();
+            return new PageCpu(window, dataDir, seconds, shots, cases).Run();
         }
         finally
         {

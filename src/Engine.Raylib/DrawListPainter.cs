@@ -32,6 +32,10 @@ public sealed class DrawListPainter : IDisposable
     private bool _hasPainted;
     private int _paintedBakes;
 
+    // The commands under what keeps changing, painted on their own (see KeptBase).
+    private readonly KeptBase _kept = new();
+    private RenderTexture2D _base;
+
 
     private enum StepKind : byte { Draw, PushClip, PopClip }
 
@@ -91,34 +95,91 @@ public sealed class DrawListPainter : IDisposable
     public void Paint(DrawList list)
     {
         Gather(list);
-        Draw(null, default);
+        Draw(null, 0, int.MaxValue);
     }
 
     /// <summary>
     /// Paints into the current target, which holds what the last call painted, only the part of the picture that
     /// changed since: that rectangle is cleared to <paramref name="background"/> and everything crossing it drawn
     /// again, clipped to it. <paramref name="whole"/> (a new or lost target) paints all of it; so does a change
-    /// of the list's structure or of the glyph atlas. False when nothing changed.
+    /// of the list's structure or of the glyph atlas. Where the same layers lie under the change paint after paint,
+    /// they are kept as a picture of their own and copied into the rectangle instead of drawn again. False when
+    /// nothing changed.
     /// </summary>
     public bool PaintChanges(DrawList list, bool whole, int width, int height, RColor background)
     {
         Gather(list);
-        (int X, int Y, int W, int H)? bound = null;
+        var change = RepaintRegion.Change.Whole;
+        var rect = default((int X, int Y, int W, int H));
+        var first = -1;
         if (!whole && _hasPainted && _paintedBakes == GlyphBakes)
         {
-            var change = RepaintRegion.Find(_gathered.AsSpan(0, _gatheredCount), _staged, _painted.AsSpan(0, _paintedCount), _paintedVertices,
-                width, height, out var rect);
-            if (change == RepaintRegion.Change.None)
-            {
+            change = RepaintRegion.Find(_gathered.AsSpan(0, _gatheredCount), _staged, _painted.AsSpan(0, _paintedCount), _paintedVertices,
+                width, height, out rect, out first);
+        }
+        var plan = _kept.Next(change, first);
+        switch (change)
+        {
+            case RepaintRegion.Change.None:
                 KeepGathered();
                 return false;
-            }
-            if (change == RepaintRegion.Change.Region) bound = rect;
+            case RepaintRegion.Change.Whole:
+                RL.ClearBackground(background);
+                Draw(null, 0, int.MaxValue);
+                break;
+            default:
+                var from = 0;
+                if (plan == KeptBase.Plan.Make) MakeBase(_gathered[_kept.Count].Start, width, height, background);
+                if (plan != KeptBase.Plan.None)
+                {
+                    CopyBase(rect, width, height);
+                    from = _gathered[_kept.Count].Start;
+                }
+                else
+                {
+                    Clear(rect, background);
+                }
+                Draw(rect, from, int.MaxValue);
+                break;
         }
-        if (bound is null) RL.ClearBackground(background);
-        Draw(bound, background);
         KeepGathered();
         return true;
+    }
+
+    // Paints the gathered vertices below `end` into a picture of the target's size, cleared to the background.
+    private void MakeBase(int end, int width, int height, RColor background)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // Read first: making a render texture leaves no framebuffer bound.
+        var target = Rlgl.GetActiveFramebuffer();
+        if (_base.Id == 0 || _base.Texture.Width != width || _base.Texture.Height != height)
+        {
+            if (_base.Id != 0) RL.UnloadRenderTexture(_base);
+            _base = RL.LoadRenderTexture(width, height);
+        }
+        Rlgl.EnableFramebuffer(_base.Id);
+        RL.ClearBackground(background);
+        Draw(null, 0, end);
+        Rlgl.EnableFramebuffer(target);
+    }
+
+    // The base's pixels into the rectangle, copied as they are (no blending): one textured layer instead of every
+    // layer under the change. The base keeps its bottom row first, as the target does.
+    private void CopyBase((int X, int Y, int W, int H) rect, int width, int height)
+    {
+        _scissor.Begin(rect);
+        Rlgl.DisableColorBlend();
+        RL.DrawTextureRec(_base.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        _scissor.Reset();
+    }
+
+    private void Clear((int X, int Y, int W, int H) rect, RColor background)
+    {
+        _scissor.Begin(rect);
+        RL.ClearBackground(background);
+        _scissor.Reset();
     }
 
     // The gathered frame becomes the painted one; the buffers swap, so neither is copied.
@@ -131,13 +192,14 @@ public sealed class DrawListPainter : IDisposable
         _paintedBakes = GlyphBakes;
     }
 
-    private void Draw((int X, int Y, int W, int H)? bound, RColor background)
+    // Draws the gathered vertices from `from` up to `end`, clipped to `bound` (null: the whole target); clips
+    // before `from` still apply to what is drawn after them.
+    private void Draw((int X, int Y, int W, int H)? bound, int from, int end)
     {
         // UI meshes wind either way (mirrored and radial-filled images among them); none may be culled.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         _scissor.Begin(bound);
-        if (bound is not null) RL.ClearBackground(background);
         _stream.Upload(new ReadOnlySpan<UIVertex>(_staged, 0, _stagedCount));
         _stream.Begin();
         var blending = true;
@@ -146,13 +208,16 @@ public sealed class DrawListPainter : IDisposable
             switch (step.Kind)
             {
                 case StepKind.Draw:
+                    var start = Math.Max(step.Start, from);
+                    var stop = Math.Min(step.Start + step.Count, end);
+                    if (stop <= start) break;
                     if (step.Opaque == blending)
                     {
                         blending = !step.Opaque;
                         if (blending) Rlgl.EnableColorBlend();
                         else Rlgl.DisableColorBlend();
                     }
-                    _stream.Draw(step.Texture, step.Start, step.Count);
+                    _stream.Draw(step.Texture, start, stop - start);
                     break;
                 case StepKind.PushClip:
                     _scissor.Push(step.Clip);
@@ -309,6 +374,8 @@ public sealed class DrawListPainter : IDisposable
 
     public void Dispose()
     {
+        if (_base.Id != 0) RL.UnloadRenderTexture(_base);
+        _base = default;
         _stream.Dispose();
         _textures.Dispose();
         _glyphs.Dispose();

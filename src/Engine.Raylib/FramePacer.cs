@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Keeps frames that are not presented at the frame rate: raylib paces only the frames it presents. Sleeps rather
-/// than spins, so a frame with nothing to paint costs little more than the engine's own work.
+/// Keeps frames at the frame rate, presented or not (raylib would pace only the frames it presents, from the last
+/// one it presented). Sleeps rather than spins, so a frame with nothing to paint costs little more than the engine's
+/// own work.
 /// </summary>
 internal sealed class FramePacer
 {
@@ -14,9 +15,6 @@ internal sealed class FramePacer
 
     /// <param name="targetFps">Frames per second; 0 or less waits not at all.</param>
     public FramePacer(int targetFps) => _frame = targetFps > 0 ? TimeSpan.FromSeconds(1.0 / targetFps) : TimeSpan.Zero;
-
-    /// <summary>A presented frame ended now; raylib paced it.</summary>
-    public void Painted() => _lastEnd = _clock.Elapsed;
 
     /// <summary>Waits out what is left of the frame that began when the last one ended.</summary>
     public void Wait()

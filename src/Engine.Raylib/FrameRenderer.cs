@@ -43,7 +43,7 @@ public sealed class FrameRenderer : IDisposable
 
     /// <param name="painter">Paints lists; owned by this renderer.</param>
     /// <param name="source">Where each frame's list comes from; the UI toolkit's list of the current host by default.</param>
-    /// <param name="targetFps">The pace of frames that are not painted (painted ones are paced by raylib); 0 for none.</param>
+    /// <param name="targetFps">The pace of frames, painted or not; 0 for none.</param>
     public FrameRenderer(DrawListPainter painter, Func<DrawList>? source = null, int targetFps = 60)
     {
         _painter = painter ?? throw new ArgumentNullException(nameof(painter));
@@ -71,7 +71,7 @@ public sealed class FrameRenderer : IDisposable
         _focused = focused;
         if (SkipUnchanged && !stale && _painted.Matches(list, SubPixelTolerance))
         {
-            // EndDrawing would have read the events and paced the frame; without it both are done here.
+            // EndDrawing would have read the events; without it that is done here.
             RL.PollInputEvents();
             _pacer.Wait();
             FramesSkipped++;
@@ -81,7 +81,8 @@ public sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws a given list as one frame and presents it; EndDrawing also paces the frame rate and polls window events.
+    /// Draws a given list as one frame and presents it (EndDrawing also polls window events), then paces it as a
+    /// frame left unpainted is.
     /// The picture is kept in a texture of the window's size where only the part that changed since the last frame
     /// is painted again, and the texture is copied to the window: a small change (a bar, a counter) costs its own
     /// pixels, not every layer of the whole page.
@@ -97,13 +98,9 @@ public sealed class FrameRenderer : IDisposable
         _painter.PaintChanges(list, whole, width, height, Background);
         RL.EndTextureMode();
         RL.BeginDrawing();
-        // A copy, not a blend: the texture's alpha is whatever blending left in it, the colours are the picture.
-        Rlgl.DisableColorBlend();
-        RL.DrawTextureRec(_picture.Texture, new Rectangle(0, 0, width, -height), System.Numerics.Vector2.Zero, RColor.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        CopyPictureToWindow(width, height);
         RL.EndDrawing();
-        _pacer.Painted();
+        _pacer.Wait();
         _painted.Take(list);
         _sincePaint.Restart();
         _last = list;
@@ -121,6 +118,18 @@ public sealed class FrameRenderer : IDisposable
         var w = Math.Max(1, RL.GetScreenWidth());
         var h = Math.Max(1, RL.GetScreenHeight());
         if (_picture.Id != 0 && _picture.Texture.Width == w && _picture.Texture.Height == h) return Copy(_picture.Texture);
+        return PaintLastFrameAfresh();
+    }
+
+    /// <summary>
+    /// The last draw list painted whole into a new off-screen picture, as a new engine texture; null before the first
+    /// frame. Against <see cref="CaptureLastFrame"/> it shows that painting only the changes left the same picture.
+    /// </summary>
+    public EngineTexture2D? PaintLastFrameAfresh()
+    {
+        if (_last is null) return null;
+        var w = Math.Max(1, RL.GetScreenWidth());
+        var h = Math.Max(1, RL.GetScreenHeight());
         var target = RL.LoadRenderTexture(w, h);
         try
         {
@@ -134,6 +143,18 @@ public sealed class FrameRenderer : IDisposable
         {
             RL.UnloadRenderTexture(target);
         }
+    }
+
+    // A framebuffer blit, not a textured quad: no shading, no blending (the texture's alpha is whatever blending
+    // left in it, the colours are the picture), and a software GL copies the rows straight across. Both
+    // framebuffers keep their bottom row first, so the rows go across unflipped.
+    private void CopyPictureToWindow(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(RlglBlit.ReadFramebuffer, _picture.Id);
+        Rlgl.BindFramebuffer(RlglBlit.DrawFramebuffer, 0);
+        RlglBlit.Blit(0, 0, width, height, 0, 0, width, height, RlglBlit.ColorBufferBit);
+        Rlgl.BindFramebuffer(RlglBlit.ReadFramebuffer, 0);
     }
 
     private static unsafe EngineTexture2D Copy(Raylib_cs.Texture2D gpu)

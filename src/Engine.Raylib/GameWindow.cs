@@ -56,7 +56,9 @@ public sealed class GameWindow : IDisposable
         if (!RL.IsWindowReady())
             throw new WindowStartException("the window could not be opened (no usable OpenGL display); on a machine without a screen run under `xvfb-run -a`");
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(Math.Max(0, options.TargetFps));
+        // The renderer paces every frame itself, painted or not: raylib would pace only the frames it presents,
+        // timed from the last one it presented, so a page painted every other frame ran fast, and its wait spins.
+        RL.SetTargetFPS(0);
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         try
         {

@@ -15,9 +15,16 @@ public static class RepaintRegion
     /// <param name="rect">With <see cref="Change.Region"/>: x, y (from the top left), width and height in pixels.</param>
     public static Change Find(ReadOnlySpan<PaintedCommand> now, ReadOnlySpan<UIVertex> nowVertices,
         ReadOnlySpan<PaintedCommand> was, ReadOnlySpan<UIVertex> wasVertices, int width, int height,
-        out (int X, int Y, int W, int H) rect)
+        out (int X, int Y, int W, int H) rect) =>
+        Find(now, nowVertices, was, wasVertices, width, height, out rect, out _);
+
+    /// <param name="first">With <see cref="Change.Region"/>: the index of the lowest command that changed.</param>
+    public static Change Find(ReadOnlySpan<PaintedCommand> now, ReadOnlySpan<UIVertex> nowVertices,
+        ReadOnlySpan<PaintedCommand> was, ReadOnlySpan<UIVertex> wasVertices, int width, int height,
+        out (int X, int Y, int W, int H) rect, out int first)
     {
         rect = default;
+        first = -1;
         if (now.Length != was.Length) return Change.Whole;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         var any = false;
@@ -37,6 +44,7 @@ public static class RepaintRegion
             if (a.Texture == b.Texture && a.Generation == b.Generation
                 && MemoryMarshal.AsBytes(aSpan).SequenceEqual(MemoryMarshal.AsBytes(bSpan)))
                 continue;
+            if (!any) first = i;
             any = true;
             Grow(aSpan, ref x0, ref y0, ref x1, ref y1);
             Grow(bSpan, ref x0, ref y0, ref x1, ref y1);

@@ -73,4 +73,15 @@ public class RepaintRegionTests
         var offScreen = Frame((0, 0, 1, 0), (-50, -50, 2, 0));
         Assert.Equal(RepaintRegion.Change.None, Find(Frame((0, 0, 1, 0), (-40, -50, 2, 0)), offScreen, out _));
     }
+
+    [Fact]
+    public void The_lowest_command_that_changed_is_named()
+    {
+        var was = Frame((0, 0, 1, 0), (100, 200, 2, 0), (300, 400, 3, 0));
+        var now = Frame((0, 0, 1, 0), (105, 200, 2, 0), (300, 400, 3, 1));
+
+        Assert.Equal(RepaintRegion.Change.Region,
+            RepaintRegion.Find(now.Commands, now.Vertices, was.Commands, was.Vertices, Width, Height, out _, out var first));
+        Assert.Equal(2, first); // after the clip and the unchanged first quad
+    }
 }
