@@ -46,7 +46,8 @@ public sealed class DevServerEndToEndTests : IDisposable
 
     private T Await<T>(Task<T> task)
     {
-        Assert.True(RunUntil(() => task.IsCompleted), "the request did not end");
+        Assert.True(RunUntil(() => task.IsCompleted),
+            $"the request did not end; {_q.Asked.Count} suspension dialogs; the server's last lines: {string.Join(" | ", _serverLog.TakeLast(6))}");
         return task.GetAwaiter().GetResult();
     }
 
