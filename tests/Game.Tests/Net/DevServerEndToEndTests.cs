@@ -136,7 +136,9 @@ public sealed class DevServerEndToEndTests : IDisposable
         _q.Answer(true);
 
         // The stored answer is the refusal of a second role, given once and not carried out again.
-        var error = Assert.IsType<Game.App.NoisyException>(Record.Exception(() => Await(again)));
+        Assert.True(RunUntil(() => again.IsCompleted),
+            $"the re-post did not end; {_q.Asked.Count} suspension dialogs; the server's last lines: {string.Join(" | ", _serverLog.TakeLast(6))}");
+        var error = Assert.IsType<Game.App.NoisyException>(Record.Exception(() => again.GetAwaiter().GetResult()));
         Assert.Equal("role_exists", error.Code);
         Assert.Equal(1, ServerLines("answered again from the stored reply"));
     }
