@@ -98,11 +98,14 @@ public sealed class DevServerEndToEndTests : IDisposable
 
         // The player leaves the dialog open for 30 s.
         _clock.RunFor(_q.Host, 30);
+        var answered = _clock.NowMs;
         _q.Answer(true);
         Await(create);
 
         Assert.Equal(1, ServerLines("answered again from the stored reply"));
-        Assert.InRange(ServerTime.Tickets - _clock.NowMs, -1000, 1000);
+        // The client's clock is the answer's time run on since: after the dialog closed, not when the request first
+        // went out, and never ahead of the server. How long the answer took to arrive is not known to the client.
+        Assert.InRange(ServerTime.Tickets, answered - 1000, _clock.NowMs + 1000);
     }
 
     [Fact]
