@@ -132,6 +132,9 @@ public sealed class DevServerEndToEndTests : IDisposable
 
         _server.Faults.DelayNext(30);
         var again = NetworkManager.Stuff.RequestMustSuccessAsync<RoleInfo>(GameHttp.RoleCreat, new Dictionary<string, string> { ["name"] = "阿福" });
+        // The server must have carried it out before the client gives up on it: on a busy machine it may not even have
+        // read the body yet, and a re-post would then be the first the server sees.
+        Assert.True(RunUntil(() => ServerLines("role_exists") == 1), "the server did not carry out the request");
         _q.Host.RunFor(60);
         Assert.Empty(_q.Asked); // a minute of engine time is not a minute of waiting on the server
         _clock.Skip(TimeSpan.FromSeconds(21));
