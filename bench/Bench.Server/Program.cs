@@ -30,8 +30,10 @@ internal static class Program
             await Task.WhenAll(players.Select((p, i) => p.LoginAsync("bench-" + i)));
             var duration = TimeSpan.FromSeconds(seconds);
 
-            // A short warm-up so that both phases run jitted code.
-            await LoadRun.RunAsync("warm-up", players, TimeSpan.FromSeconds(0.5), (p, n) => p.PostAsync("/s1/role/guide/step", ("val", n.ToString(CultureInfo.InvariantCulture))));
+            // Both kinds of command first, long enough for the runtime to have recompiled what runs hot (it takes
+            // several seconds): otherwise the first phase measures code on its way to being optimised.
+            await LoadRun.RunAsync("warm-up", players, Warm, (p, n) => p.PostAsync("/s1/role/guide/step", ("val", n.ToString(CultureInfo.InvariantCulture))));
+            await LoadRun.RunAsync("warm-up", players, Warm, (p, _) => p.PostAsync("/s1/getter/data/item"));
             Console.WriteLine(await LoadRun.RunAsync("signed writes, reply kept", players, duration,
                 (p, n) => p.PostAsync("/s1/role/guide/step", ("val", n.ToString(CultureInfo.InvariantCulture)))));
             Console.WriteLine(await LoadRun.RunAsync("signed reads, nothing kept", players, duration,
@@ -46,6 +48,8 @@ internal static class Program
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
+
+    private static readonly TimeSpan Warm = TimeSpan.FromSeconds(3);
 
     private static long Size(string path) => File.Exists(path) ? new FileInfo(path).Length : 0;
 

@@ -156,7 +156,7 @@ internal sealed class CommandDispatcher
         // Anyone holding the signing secret can sign a form, so only what a live session sent is remembered, and
         // never a platform login: two processes of one guest may sign byte-identical ones, and each must be answered.
         var signature = session is not null && route.Command is not LoginCommand ? fields[RequestSigner.SignField] : null;
-        var isCopy = signature is not null && _services.Signatures.WasSeen(signature, request.Path, now);
+        var isCopy = signature is not null && _services.Signatures.WasSeen(cookieHash!, signature, request.Path, now);
 
         var changesBefore = _services.Db.TotalChanges;
         string reply;

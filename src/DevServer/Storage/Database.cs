@@ -30,9 +30,6 @@ internal sealed class Database : IDisposable
             PRIMARY KEY(role_id, inst_id));
         CREATE TABLE IF NOT EXISTS daily(
             role_id TEXT NOT NULL, day INTEGER NOT NULL, doc TEXT NOT NULL, PRIMARY KEY(role_id, day));
-        CREATE TABLE IF NOT EXISTS replies(
-            cookie_hash TEXT NOT NULL, netid TEXT NOT NULL, path TEXT NOT NULL, body TEXT NOT NULL, created INTEGER NOT NULL,
-            PRIMARY KEY(cookie_hash, netid, path));
         """;
 
     // Savepoint statements go through Command like any other, so they are prepared once, not at every use.
@@ -97,9 +94,6 @@ internal sealed class Database : IDisposable
         Execute("PRAGMA journal_mode=WAL;");
         Execute("PRAGMA synchronous=NORMAL;");
         Execute(Schema);
-        // The replies' key begins with the session, so it finds a session's replies as well as this index did; each
-        // kept reply and each one let go cost the index a write besides.
-        Execute("DROP INDEX IF EXISTS replies_by_session;");
         // Stores made before sessions and tokens expired lack the column; their rows count as used when made.
         AddColumnIfMissing("sessions", "last_used", "INTEGER");
         AddColumnIfMissing("access_tokens", "last_used", "INTEGER");

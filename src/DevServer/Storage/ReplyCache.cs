@@ -20,7 +20,19 @@ internal sealed class ReplyCache
     /// </summary>
     private readonly Dictionary<string, long> _highestNetId = new(StringComparer.Ordinal);
 
-    public ReplyCache(Database db) => _db = db;
+    public ReplyCache(Database db)
+    {
+        _db = db;
+        // Keyed by the session and a number counting its replies, so a session's replies lie together: keeping one
+        // and letting its oldest go touch the same few pages, and a commit writes one place per session.
+        TableLayout.Ensure(db, "replies", """
+            CREATE TABLE IF NOT EXISTS replies(
+                cookie_hash TEXT NOT NULL, seq INTEGER NOT NULL, netid TEXT NOT NULL, path TEXT NOT NULL, body TEXT NOT NULL,
+                created INTEGER NOT NULL, PRIMARY KEY(cookie_hash, seq)) WITHOUT ROWID;
+            """,
+            stored => stored.Contains("seq", StringComparison.Ordinal),
+            "INSERT INTO replies(cookie_hash, seq, netid, path, body, created) SELECT cookie_hash, rowid, netid, path, body, created FROM replies_old;");
+    }
 
     public string? FindByHash(string cookieHash, string netId, string path)
     {
@@ -35,7 +47,7 @@ internal sealed class ReplyCache
             _highestNetId[cookieHash] = highest;
         }
 
-        using var find = _db.Command("SELECT body FROM replies WHERE cookie_hash = $c AND netid = $n AND path = $p")
+        using var find = _db.Command("SELECT body FROM replies WHERE cookie_hash = $c AND netid = $n AND path = $p ORDER BY seq DESC LIMIT 1")
             .With("$c", cookieHash).With("$n", netId).With("$p", path);
         return find.ExecuteScalar() as string;
     }
@@ -81,14 +93,16 @@ internal sealed class ReplyCache
     /// <summary>Keeps the reply (under the cookie's <see cref="Secrets.Hash"/>) and lets the session's oldest ones beyond <see cref="KeptPerSession"/> go.</summary>
     public void StoreByHash(string cookieHash, string netId, string path, string body, long nowMs)
     {
-        using (var insert = _db.Command("INSERT OR REPLACE INTO replies(cookie_hash, netid, path, body, created) VALUES($c, $n, $p, $b, $t)")
-                   .With("$c", cookieHash).With("$n", netId).With("$p", path).With("$b", body).With("$t", nowMs))
+        // The number comes from the store, not from memory, so a batch rolled back leaves no gap in a session's count.
+        using (var insert = _db.Command("""
+                   INSERT INTO replies(cookie_hash, seq, netid, path, body, created)
+                   SELECT $c, COALESCE(MAX(seq), 0) + 1, $n, $p, $b, $t FROM replies WHERE cookie_hash = $c
+                   """).With("$c", cookieHash).With("$n", netId).With("$p", path).With("$b", body).With("$t", nowMs))
         {
             insert.ExecuteNonQuery();
         }
         using var trim = _db.Command("""
-            DELETE FROM replies WHERE cookie_hash = $c AND rowid <=
-                (SELECT rowid FROM replies WHERE cookie_hash = $c ORDER BY rowid DESC LIMIT 1 OFFSET $k)
+            DELETE FROM replies WHERE cookie_hash = $c AND seq <= (SELECT MAX(seq) FROM replies WHERE cookie_hash = $c) - $k
             """).With("$c", cookieHash).With("$k", KeptPerSession);
         trim.ExecuteNonQuery();
     }

@@ -29,19 +29,22 @@ internal sealed class SeenSignatures
     public SeenSignatures(Database db)
     {
         _db = db;
-        _db.Execute("""
+        // Keyed by the session first: the cookie is part of the signed form, so a copy of a request carries its
+        // session's cookie, and a session's signatures lie together, one place per session for a commit to write.
+        TableLayout.Ensure(db, "seen_signatures", """
             CREATE TABLE IF NOT EXISTS seen_signatures(
-                sign TEXT NOT NULL, path TEXT NOT NULL, cookie_hash TEXT NOT NULL, expires INTEGER NOT NULL,
-                PRIMARY KEY(sign, path));
-            CREATE INDEX IF NOT EXISTS seen_signatures_by_session ON seen_signatures(cookie_hash, expires);
-            """);
+                cookie_hash TEXT NOT NULL, sign TEXT NOT NULL, path TEXT NOT NULL, expires INTEGER NOT NULL,
+                PRIMARY KEY(cookie_hash, sign, path)) WITHOUT ROWID;
+            """,
+            stored => stored.Contains("WITHOUT ROWID", StringComparison.OrdinalIgnoreCase),
+            "INSERT OR REPLACE INTO seen_signatures(cookie_hash, sign, path, expires) SELECT cookie_hash, sign, path, expires FROM seen_signatures_old;");
     }
 
-    /// <summary>Whether the signature came to this path before and its time is still inside the window.</summary>
-    public bool WasSeen(string signature, string path, long nowMs)
+    /// <summary>Whether the session (by its cookie's hash) sent the signature to this path before and its time is still inside the window.</summary>
+    public bool WasSeen(string cookieHash, string signature, string path, long nowMs)
     {
-        using var find = _db.Command("SELECT 1 FROM seen_signatures WHERE sign = $s AND path = $p AND expires >= $n")
-            .With("$s", signature).With("$p", path).With("$n", nowMs);
+        using var find = _db.Command("SELECT 1 FROM seen_signatures WHERE cookie_hash = $c AND sign = $s AND path = $p AND expires >= $n")
+            .With("$c", cookieHash).With("$s", signature).With("$p", path).With("$n", nowMs);
         return find.ExecuteScalar() is not null;
     }
 
@@ -63,9 +66,11 @@ internal sealed class SeenSignatures
             return;
         }
         _sinceTrim.Remove(cookieHash);
+        // The key orders signatures of equal time, so exactly the newest KeptPerSession stay however many share one.
         using var trim = _db.Command("""
-            DELETE FROM seen_signatures WHERE rowid IN
-                (SELECT rowid FROM seen_signatures WHERE cookie_hash = $c ORDER BY expires DESC LIMIT -1 OFFSET $k)
+            DELETE FROM seen_signatures WHERE cookie_hash = $c AND (expires, sign, path) <=
+                (SELECT expires, sign, path FROM seen_signatures WHERE cookie_hash = $c
+                 ORDER BY expires DESC, sign DESC, path DESC LIMIT 1 OFFSET $k)
             """).With("$c", cookieHash).With("$k", KeptPerSession);
         trim.ExecuteNonQuery();
     }

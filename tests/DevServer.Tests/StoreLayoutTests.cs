@@ -1,0 +1,108 @@
+using DevServer.Storage;
+
+namespace DevServer.Tests;
+
+/// <summary>
+/// The kept replies and seen signatures lie together per session; a store written by the build before keeps what
+/// it held when this build opens it, and the bounds per session hold in the new layout.
+/// </summary>
+public sealed class StoreLayoutTests : IDisposable
+{
+    private const string Path = "/s1/role/guide/step";
+    private static readonly string Cookie = Secrets.Hash("cookie");
+    private static readonly string OtherCookie = Secrets.Hash("other");
+
+    private readonly ServerFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    /// <summary>The two tables as the build before made them, with 70 replies of one session and two signatures.</summary>
+    private void WriteOldStore()
+    {
+        using var db = new Database(_folder.DbPath);
+        db.Execute("""
+            CREATE TABLE replies(
+                cookie_hash TEXT NOT NULL, netid TEXT NOT NULL, path TEXT NOT NULL, body TEXT NOT NULL, created INTEGER NOT NULL,
+                PRIMARY KEY(cookie_hash, netid, path));
+            CREATE INDEX replies_by_session ON replies(cookie_hash);
+            CREATE TABLE seen_signatures(
+                sign TEXT NOT NULL, path TEXT NOT NULL, cookie_hash TEXT NOT NULL, expires INTEGER NOT NULL,
+                PRIMARY KEY(sign, path));
+            CREATE INDEX seen_signatures_by_session ON seen_signatures(cookie_hash, expires);
+            """);
+        for (var n = 1; n <= 70; n++)
+        {
+            using var insert = db.Command("INSERT INTO replies VALUES($c, $n, $p, $b, 0)")
+                .With("$c", Cookie).With("$n", n.ToString()).With("$p", Path).With("$b", "reply " + n);
+            insert.ExecuteNonQuery();
+        }
+        db.Execute($"INSERT INTO seen_signatures VALUES('old-sign', '{Path}', '{Cookie}', 5000)");
+        db.Execute($"INSERT INTO seen_signatures VALUES('other-sign', '{Path}', '{OtherCookie}', 5000)");
+    }
+
+    [Fact]
+    public void A_store_of_the_build_before_keeps_its_replies_and_signatures_in_the_new_layout()
+    {
+        WriteOldStore();
+        for (var opening = 0; opening < 2; opening++)
+        {
+            using var db = new Database(_folder.DbPath);
+            var replies = new ReplyCache(db);
+            var signatures = new SeenSignatures(db);
+
+            Assert.Equal("reply 70", replies.FindByHash(Cookie, "70", Path));
+            Assert.Equal("reply 3", replies.FindByHash(Cookie, "3", Path));
+            Assert.True(signatures.WasSeen(Cookie, "old-sign", Path, 4000));
+            Assert.True(signatures.WasSeen(OtherCookie, "other-sign", Path, 4000));
+            Assert.False(signatures.WasSeen(Cookie, "other-sign", Path, 4000));
+            Assert.False(signatures.WasSeen(Cookie, "old-sign", Path, 6000));
+            Assert.Equal(70, StoreFile.Replies(_folder.DbPath));
+        }
+        Assert.Equal(2, StoreFile.Count(_folder.DbPath, "SELECT COUNT(*) FROM sqlite_master WHERE sql LIKE '%WITHOUT ROWID%'"));
+        Assert.Equal(0, StoreFile.Count(_folder.DbPath, "SELECT COUNT(*) FROM sqlite_master WHERE name LIKE '%_old' OR name LIKE '%by_session'"));
+    }
+
+    [Fact]
+    public void A_new_reply_lets_the_oldest_go_beyond_the_last_64_in_the_order_they_were_kept()
+    {
+        WriteOldStore();
+        using var db = new Database(_folder.DbPath);
+        var replies = new ReplyCache(db);
+
+        db.InTransaction(() =>
+        {
+            replies.StoreByHash(Cookie, "71", Path, "reply 71", 0);
+            replies.StoreByHash(OtherCookie, "1", Path, "other 1", 0);
+            return 0;
+        });
+
+        Assert.Equal(ReplyCache.KeptPerSession + 1, StoreFile.Replies(_folder.DbPath));
+        Assert.Null(replies.FindByHash(Cookie, "7", Path));
+        Assert.Equal("reply 8", replies.FindByHash(Cookie, "8", Path));
+        Assert.Equal("reply 71", replies.FindByHash(Cookie, "71", Path));
+        Assert.True(replies.IsPastKept(Cookie, "7"));
+        Assert.False(replies.IsPastKept(Cookie, "8"));
+        Assert.Equal("other 1", replies.FindByHash(OtherCookie, "1", Path));
+    }
+
+    [Fact]
+    public void Signatures_sharing_one_time_are_still_trimmed_to_the_bound_of_their_session()
+    {
+        using var db = new Database(_folder.DbPath);
+        var signatures = new SeenSignatures(db);
+
+        db.InTransaction(() =>
+        {
+            signatures.Remember("other", Path, OtherCookie, 9000);
+            for (var i = 0; i < SeenSignatures.KeptPerSession + SeenSignatures.TrimEvery; i++)
+                signatures.Remember("sign-" + i.ToString("D5"), Path, Cookie, 9000);
+            return 0;
+        });
+
+        Assert.Equal(SeenSignatures.KeptPerSession, StoreFile.Count(_folder.DbPath, $"SELECT COUNT(*) FROM seen_signatures WHERE cookie_hash = '{Cookie}'"));
+        Assert.True(signatures.WasSeen(OtherCookie, "other", Path, 0));
+        // Among equal times the key decides: the highest signatures stay.
+        Assert.True(signatures.WasSeen(Cookie, "sign-" + (SeenSignatures.KeptPerSession + SeenSignatures.TrimEvery - 1).ToString("D5"), Path, 0));
+        Assert.False(signatures.WasSeen(Cookie, "sign-00000", Path, 0));
+    }
+}
