@@ -1,3 +1,5 @@
+using DevServer.Storage;
+
 namespace DevServer.Tests;
 
 public sealed class ReplyStoreTests : IAsyncLifetime
@@ -13,22 +15,27 @@ public sealed class ReplyStoreTests : IAsyncLifetime
     [Fact]
     public async Task Only_the_last_64_replies_of_a_session_are_kept_and_an_older_repost_is_refused()
     {
+        // Past a trim: some replies went, and the last 64 at least are kept.
+        const int posts = ReplyCache.KeptPerSession + ReplyCache.TrimEvery + 6;
         await Client.LoginAsGuestAsync("busy");
-        var netIds = new int[71];
-        for (var n = 1; n <= 70; n++)
+        var netIds = new int[posts + 1];
+        for (var n = 1; n <= posts; n++)
         {
             netIds[n] = Client.NextNetId();
             (await Client.PostAsync("/s1/role/guide/step", netIds[n], ("val", n.ToString()))).Ok();
         }
+        var oldestKept = Array.IndexOf(netIds, (int)StoreFile.Count(_server.Folder.DbPath, "SELECT MIN(CAST(netid AS INTEGER)) FROM replies"));
+        Assert.InRange(oldestKept, 2, posts - ReplyCache.KeptPerSession + 1);
+        var gone = oldestKept - 1;
 
-        // The 7th is the oldest of the last 64: answered from the store, so the step stays at 70.
-        Assert.Equal(7, (await Client.PostAsync("/s1/role/guide/step", netIds[7], ("val", "7"))).Ok().Ret.GetInt32());
-        Assert.Equal(70, await GuideStepAsync());
-        // The 6th is gone, and the session has gone past it: carrying it out again would set the step back.
-        Assert.Equal("request_outdated", (await Client.PostAsync("/s1/role/guide/step", netIds[6], ("val", "6"))).Err);
+        // The oldest kept is answered from the store, so the step stays at the last one.
+        Assert.Equal(gone + 1, (await Client.PostAsync("/s1/role/guide/step", netIds[gone + 1], ("val", "1"))).Ok().Ret.GetInt32());
+        Assert.Equal(posts, await GuideStepAsync());
+        // The one before is gone, and the session has gone past it: carrying it out again would set the step back.
+        Assert.Equal("request_outdated", (await Client.PostAsync("/s1/role/guide/step", netIds[gone], ("val", "6"))).Err);
         Assert.Equal("request_outdated", (await Client.PostAsync("/s1/role/guide/step", netIds[1], ("val", "1"))).Err);
-        Assert.Equal(70, await GuideStepAsync());
-        Assert.InRange(StoreFile.Replies(_server.Folder.DbPath), 1, 64);
+        Assert.Equal(posts, await GuideStepAsync());
+        Assert.InRange(StoreFile.Replies(_server.Folder.DbPath), ReplyCache.KeptPerSession, ReplyCache.KeptPerSession + ReplyCache.TrimEvery);
     }
 
     [Fact]

@@ -52,10 +52,11 @@ public sealed class StoreLayoutTests : IDisposable
 
             Assert.Equal("reply 70", replies.FindByHash(Cookie, "70", Path));
             Assert.Equal("reply 3", replies.FindByHash(Cookie, "3", Path));
-            Assert.True(signatures.WasSeen(Cookie, "old-sign", Path, 4000));
-            Assert.True(signatures.WasSeen(OtherCookie, "other-sign", Path, 4000));
-            Assert.False(signatures.WasSeen(Cookie, "other-sign", Path, 4000));
-            Assert.False(signatures.WasSeen(Cookie, "old-sign", Path, 6000));
+            // The build before kept no signed time: its signatures stop a copy whatever time it was signed at.
+            Assert.True(signatures.WasSeen(Cookie, 1234, "old-sign", Path, 4000));
+            Assert.True(signatures.WasSeen(OtherCookie, 99, "other-sign", Path, 4000));
+            Assert.False(signatures.WasSeen(Cookie, 1234, "other-sign", Path, 4000));
+            Assert.False(signatures.WasSeen(Cookie, 1234, "old-sign", Path, 6000));
             Assert.Equal(70, StoreFile.Replies(_folder.DbPath));
         }
         Assert.Equal(2, StoreFile.Count(_folder.DbPath, "SELECT COUNT(*) FROM sqlite_master WHERE sql LIKE '%WITHOUT ROWID%'"));
@@ -63,7 +64,7 @@ public sealed class StoreLayoutTests : IDisposable
     }
 
     [Fact]
-    public void A_new_reply_lets_the_oldest_go_beyond_the_last_64_in_the_order_they_were_kept()
+    public void Every_few_replies_the_oldest_go_beyond_the_last_64_in_the_order_they_were_kept()
     {
         WriteOldStore();
         using var db = new Database(_folder.DbPath);
@@ -71,38 +72,57 @@ public sealed class StoreLayoutTests : IDisposable
 
         db.InTransaction(() =>
         {
-            replies.StoreByHash(Cookie, "71", Path, "reply 71", 0);
+            for (var n = 71; n <= 80; n++) replies.StoreByHash(Cookie, n.ToString(), Path, "reply " + n, 0);
             replies.StoreByHash(OtherCookie, "1", Path, "other 1", 0);
             return 0;
         });
 
+        // The 80th is a trim's turn: the 16 before the last 64 went, in the order kept, whatever their "netid".
         Assert.Equal(ReplyCache.KeptPerSession + 1, StoreFile.Replies(_folder.DbPath));
-        Assert.Null(replies.FindByHash(Cookie, "7", Path));
-        Assert.Equal("reply 8", replies.FindByHash(Cookie, "8", Path));
-        Assert.Equal("reply 71", replies.FindByHash(Cookie, "71", Path));
-        Assert.True(replies.IsPastKept(Cookie, "7"));
-        Assert.False(replies.IsPastKept(Cookie, "8"));
+        Assert.Null(replies.FindByHash(Cookie, "16", Path));
+        Assert.Equal("reply 17", replies.FindByHash(Cookie, "17", Path));
+        Assert.Equal("reply 80", replies.FindByHash(Cookie, "80", Path));
+        Assert.True(replies.IsPastKept(Cookie, "16"));
+        Assert.False(replies.IsPastKept(Cookie, "17"));
         Assert.Equal("other 1", replies.FindByHash(OtherCookie, "1", Path));
     }
 
     [Fact]
-    public void Signatures_sharing_one_time_are_still_trimmed_to_the_bound_of_their_session()
+    public void A_signature_is_found_under_the_time_it_was_signed_at()
     {
         using var db = new Database(_folder.DbPath);
         var signatures = new SeenSignatures(db);
+        signatures.Remember(Cookie, 1000, "sign", Path, 9000);
+
+        Assert.True(signatures.WasSeen(Cookie, 1000, "sign", Path, 8000));
+        Assert.False(signatures.WasSeen(Cookie, 1001, "sign", Path, 8000));
+        Assert.False(signatures.WasSeen(OtherCookie, 1000, "sign", Path, 8000));
+        Assert.False(signatures.WasSeen(Cookie, 1000, "sign", "/s1/other", 8000));
+        Assert.False(signatures.WasSeen(Cookie, 1000, "sign", Path, 9001));
+    }
+
+    [Theory]
+    [InlineData(false)] // each signed a millisecond after the one before: the first signed go
+    [InlineData(true)]  // all signed in one millisecond: the key orders them, and the bound still holds
+    public void A_session_keeps_its_latest_signatures_up_to_the_bound(bool oneTime)
+    {
+        using var db = new Database(_folder.DbPath);
+        var signatures = new SeenSignatures(db);
+        var count = SeenSignatures.KeptPerSession + SeenSignatures.TrimEvery;
+        long Signed(int i) => oneTime ? 5000 : 5000 + i;
+        string Sign(int i) => "sign-" + i.ToString("D5");
 
         db.InTransaction(() =>
         {
-            signatures.Remember("other", Path, OtherCookie, 9000);
-            for (var i = 0; i < SeenSignatures.KeptPerSession + SeenSignatures.TrimEvery; i++)
-                signatures.Remember("sign-" + i.ToString("D5"), Path, Cookie, 9000);
+            signatures.Remember(OtherCookie, 5000, "other", Path, 9000);
+            for (var i = 0; i < count; i++) signatures.Remember(Cookie, Signed(i), Sign(i), Path, 9000);
             return 0;
         });
 
         Assert.Equal(SeenSignatures.KeptPerSession, StoreFile.Count(_folder.DbPath, $"SELECT COUNT(*) FROM seen_signatures WHERE cookie_hash = '{Cookie}'"));
-        Assert.True(signatures.WasSeen(OtherCookie, "other", Path, 0));
-        // Among equal times the key decides: the highest signatures stay.
-        Assert.True(signatures.WasSeen(Cookie, "sign-" + (SeenSignatures.KeptPerSession + SeenSignatures.TrimEvery - 1).ToString("D5"), Path, 0));
-        Assert.False(signatures.WasSeen(Cookie, "sign-00000", Path, 0));
+        Assert.True(signatures.WasSeen(OtherCookie, 5000, "other", Path, 0));
+        Assert.True(signatures.WasSeen(Cookie, Signed(count - 1), Sign(count - 1), Path, 0));
+        Assert.True(signatures.WasSeen(Cookie, Signed(count - SeenSignatures.KeptPerSession), Sign(count - SeenSignatures.KeptPerSession), Path, 0));
+        Assert.False(signatures.WasSeen(Cookie, Signed(count - SeenSignatures.KeptPerSession - 1), Sign(count - SeenSignatures.KeptPerSession - 1), Path, 0));
     }
 }

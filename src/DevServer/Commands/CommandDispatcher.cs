@@ -156,7 +156,8 @@ internal sealed class CommandDispatcher
         // Anyone holding the signing secret can sign a form, so only what a live session sent is remembered, and
         // never a platform login: two processes of one guest may sign byte-identical ones, and each must be answered.
         var signature = session is not null && route.Command is not LoginCommand ? fields[RequestSigner.SignField] : null;
-        var isCopy = signature is not null && _services.Signatures.WasSeen(cookieHash!, signature, request.Path, now);
+        var signedMs = signature is null ? 0 : VerifyTimeWindow.SignedTime(fields);
+        var isCopy = signature is not null && _services.Signatures.WasSeen(cookieHash!, signedMs, signature, request.Path, now);
 
         var changesBefore = _services.Db.TotalChanges;
         string reply;
@@ -173,7 +174,7 @@ internal sealed class CommandDispatcher
             reply = ReplyEnvelope.Failure(e.Code, now, e.Message);
             logLine = $"[DevServer] {request.Path} -> {e.Code}: {e.Message}";
             _services.Replies.StoreByHash(cookieHash!, request.NetId!, request.Path, reply, now);
-            if (signature is not null && !isCopy) _services.Signatures.Remember(signature, request.Path, cookieHash!, signatureExpiresMs);
+            if (signature is not null && !isCopy) _services.Signatures.Remember(cookieHash!, signedMs, signature, request.Path, signatureExpiresMs);
             return (reply, logLine);
         }
 
@@ -184,7 +185,7 @@ internal sealed class CommandDispatcher
             // changes nothing; a re-post of the same "netid" whose reply is kept was answered from it above.
             if (isCopy) throw new CommandException(ErrorCodes.Replayed, "a copy of a request already received");
             if (cacheable) _services.Replies.StoreByHash(cookieHash!, request.NetId!, request.Path, reply, now);
-            if (signature is not null) _services.Signatures.Remember(signature, request.Path, cookieHash!, signatureExpiresMs);
+            if (signature is not null) _services.Signatures.Remember(cookieHash!, signedMs, signature, request.Path, signatureExpiresMs);
         }
         return (reply, logLine);
     }

@@ -42,4 +42,8 @@ internal static class VerifyTimeWindow
             throw new CommandException(ErrorCodes.TimeError, $"the request's time is {time - nowMs} ms off the server's clock");
         return Math.Max(time, nowMs) + WindowMs;
     }
+
+    /// <summary>The time the form was signed at, from a form <see cref="Check"/> has taken.</summary>
+    public static long SignedTime(IReadOnlyDictionary<string, string> fields) =>
+        long.Parse(fields[TimeField], NumberStyles.None, CultureInfo.InvariantCulture);
 }

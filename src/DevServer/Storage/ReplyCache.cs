@@ -4,12 +4,16 @@ namespace DevServer.Storage;
 /// Replies already given, by login cookie, "netid" and path: a request posted again after a lost reply
 /// gets the first answer back (under a new "time") instead of being carried out twice. Used by the store's thread only. A client posts again
 /// only requests still pending in its own process, so only the last <see cref="KeptPerSession"/> replies of a
-/// session are kept; the rest of its replies go when the session expires.
+/// session are kept (and up to <see cref="TrimEvery"/> older ones until the next trim); the rest of its replies go
+/// when the session expires.
 /// </summary>
 internal sealed class ReplyCache
 {
     /// <summary>Far more requests than a client ever has pending at once: it posts one per tick and waits on each.</summary>
     public const int KeptPerSession = 64;
+
+    /// <summary>A session's oldest replies are let go every this many of its new ones, so it keeps up to this many more.</summary>
+    public const int TrimEvery = 16;
 
     private readonly Database _db;
 
@@ -90,20 +94,25 @@ internal sealed class ReplyCache
     /// <summary>Lets go of what <see cref="Find"/> learnt of the sessions; the sessions still alive teach it again.</summary>
     public void Forget() => _highestNetId.Clear();
 
-    /// <summary>Keeps the reply (under the cookie's <see cref="Secrets.Hash"/>) and lets the session's oldest ones beyond <see cref="KeptPerSession"/> go.</summary>
+    /// <summary>
+    /// Keeps the reply (under the cookie's <see cref="Secrets.Hash"/>); every <see cref="TrimEvery"/> replies of a
+    /// session, lets its oldest ones beyond <see cref="KeptPerSession"/> go.
+    /// </summary>
     public void StoreByHash(string cookieHash, string netId, string path, string body, long nowMs)
     {
         // The number comes from the store, not from memory, so a batch rolled back leaves no gap in a session's count.
+        long seq;
         using (var insert = _db.Command("""
                    INSERT INTO replies(cookie_hash, seq, netid, path, body, created)
                    SELECT $c, COALESCE(MAX(seq), 0) + 1, $n, $p, $b, $t FROM replies WHERE cookie_hash = $c
+                   RETURNING seq
                    """).With("$c", cookieHash).With("$n", netId).With("$p", path).With("$b", body).With("$t", nowMs))
         {
-            insert.ExecuteNonQuery();
+            seq = (long)insert.ExecuteScalar()!;
         }
-        using var trim = _db.Command("""
-            DELETE FROM replies WHERE cookie_hash = $c AND seq <= (SELECT MAX(seq) FROM replies WHERE cookie_hash = $c) - $k
-            """).With("$c", cookieHash).With("$k", KeptPerSession);
+        if (seq % TrimEvery != 0) return;
+        using var trim = _db.Command("DELETE FROM replies WHERE cookie_hash = $c AND seq <= $s")
+            .With("$c", cookieHash).With("$s", seq - KeptPerSession);
         trim.ExecuteNonQuery();
     }
 }

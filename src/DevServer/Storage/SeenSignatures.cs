@@ -9,53 +9,69 @@ namespace DevServer.Storage;
 /// forgets none; a request that changed nothing is not kept, since running it again does what any next request
 /// would. Used by the store's thread only.
 /// </summary>
+/// <remarks>
+/// A copy carries everything its original signed: the session's cookie and the signed time as well as the
+/// signature. So the signatures are kept by session and signed time: a session's lie together in the order it
+/// signed them, a new one goes at the end of its session's run and the oldest are let go from its start, and a
+/// commit writes a page or two per session rather than one wherever each signature happens to sort.
+/// </remarks>
 internal sealed class SeenSignatures
 {
     /// <summary>
     /// Far more than a client sends within a window: it waits on each post. A session's requests dated ahead of
     /// the clock are remembered longer, so this bounds what one session can make the store keep; beyond it the
-    /// signatures nearest their end go first.
+    /// signatures signed first go first.
     /// </summary>
     public const int KeptPerSession = 1024;
 
     /// <summary>A session's oldest signatures are let go every this many of its new ones, not at each: the trim walks its whole list.</summary>
     public const int TrimEvery = 64;
 
+    /// <summary>The signed time of the signatures a store made before they were kept by it; such a one is looked for under either.</summary>
+    private const long UnknownTime = 0;
+
     private readonly Database _db;
 
     /// <summary>The signatures each session added since its list was last trimmed; forgotten at every sweep, which only delays a trim.</summary>
     private readonly Dictionary<string, int> _sinceTrim = new(StringComparer.Ordinal);
 
+    /// <summary>Whether signatures without a signed time may be left; until the sweep finds none, a look-up seeks under both times.</summary>
+    private bool _untimedLeft;
+
     public SeenSignatures(Database db)
     {
         _db = db;
-        // Keyed by the session first: the cookie is part of the signed form, so a copy of a request carries its
-        // session's cookie, and a session's signatures lie together, one place per session for a commit to write.
         TableLayout.Ensure(db, "seen_signatures", """
             CREATE TABLE IF NOT EXISTS seen_signatures(
-                cookie_hash TEXT NOT NULL, sign TEXT NOT NULL, path TEXT NOT NULL, expires INTEGER NOT NULL,
-                PRIMARY KEY(cookie_hash, sign, path)) WITHOUT ROWID;
+                cookie_hash TEXT NOT NULL, signed INTEGER NOT NULL, sign TEXT NOT NULL, path TEXT NOT NULL, expires INTEGER NOT NULL,
+                PRIMARY KEY(cookie_hash, signed, sign, path)) WITHOUT ROWID;
             """,
             stored => stored.Contains("WITHOUT ROWID", StringComparison.OrdinalIgnoreCase),
-            "INSERT OR REPLACE INTO seen_signatures(cookie_hash, sign, path, expires) SELECT cookie_hash, sign, path, expires FROM seen_signatures_old;");
+            $"INSERT OR REPLACE INTO seen_signatures(cookie_hash, signed, sign, path, expires) SELECT cookie_hash, {UnknownTime}, sign, path, expires FROM seen_signatures_old;");
+        _untimedLeft = AnyUntimed();
     }
 
-    /// <summary>Whether the session (by its cookie's hash) sent the signature to this path before and its time is still inside the window.</summary>
-    public bool WasSeen(string cookieHash, string signature, string path, long nowMs)
+    /// <summary>
+    /// Whether the session (by its cookie's hash) sent the signature, signed at <paramref name="signedMs"/>, to this
+    /// path before and its time is still inside the window.
+    /// </summary>
+    public bool WasSeen(string cookieHash, long signedMs, string signature, string path, long nowMs)
     {
-        using var find = _db.Command("SELECT 1 FROM seen_signatures WHERE cookie_hash = $c AND sign = $s AND path = $p AND expires >= $n")
-            .With("$c", cookieHash).With("$s", signature).With("$p", path).With("$n", nowMs);
+        using var find = _db.Command(_untimedLeft
+                ? $"SELECT 1 FROM seen_signatures WHERE cookie_hash = $c AND signed IN ($t, {UnknownTime}) AND sign = $s AND path = $p AND expires >= $n"
+                : "SELECT 1 FROM seen_signatures WHERE cookie_hash = $c AND signed = $t AND sign = $s AND path = $p AND expires >= $n")
+            .With("$c", cookieHash).With("$t", signedMs).With("$s", signature).With("$p", path).With("$n", nowMs);
         return find.ExecuteScalar() is not null;
     }
 
     /// <summary>
-    /// Notes the signature of a request the session (by its cookie's hash) sent, until <paramref name="expiresMs"/>;
-    /// the session keeps at most <see cref="KeptPerSession"/> + <see cref="TrimEvery"/>.
+    /// Notes the signature of a request the session (by its cookie's hash) signed at <paramref name="signedMs"/>,
+    /// until <paramref name="expiresMs"/>; the session keeps at most <see cref="KeptPerSession"/> + <see cref="TrimEvery"/>.
     /// </summary>
-    public void Remember(string signature, string path, string cookieHash, long expiresMs)
+    public void Remember(string cookieHash, long signedMs, string signature, string path, long expiresMs)
     {
-        using (var insert = _db.Command("INSERT OR REPLACE INTO seen_signatures(sign, path, cookie_hash, expires) VALUES($s, $p, $c, $e)")
-                   .With("$s", signature).With("$p", path).With("$c", cookieHash).With("$e", expiresMs))
+        using (var insert = _db.Command("INSERT OR REPLACE INTO seen_signatures(cookie_hash, signed, sign, path, expires) VALUES($c, $t, $s, $p, $e)")
+                   .With("$c", cookieHash).With("$t", signedMs).With("$s", signature).With("$p", path).With("$e", expiresMs))
         {
             insert.ExecuteNonQuery();
         }
@@ -66,11 +82,11 @@ internal sealed class SeenSignatures
             return;
         }
         _sinceTrim.Remove(cookieHash);
-        // The key orders signatures of equal time, so exactly the newest KeptPerSession stay however many share one.
+        // Walks the session's run from its newest end, in key order, so nothing is sorted; ties in time are ordered by the rest of the key.
         using var trim = _db.Command("""
-            DELETE FROM seen_signatures WHERE cookie_hash = $c AND (expires, sign, path) <=
-                (SELECT expires, sign, path FROM seen_signatures WHERE cookie_hash = $c
-                 ORDER BY expires DESC, sign DESC, path DESC LIMIT 1 OFFSET $k)
+            DELETE FROM seen_signatures WHERE cookie_hash = $c AND (signed, sign, path) <=
+                (SELECT signed, sign, path FROM seen_signatures WHERE cookie_hash = $c
+                 ORDER BY signed DESC, sign DESC, path DESC LIMIT 1 OFFSET $k)
             """).With("$c", cookieHash).With("$k", KeptPerSession);
         trim.ExecuteNonQuery();
     }
@@ -84,6 +100,14 @@ internal sealed class SeenSignatures
         _sinceTrim.Clear();
         using var delete = _db.Command("DELETE FROM seen_signatures WHERE expires < $n OR cookie_hash NOT IN (SELECT cookie_hash FROM sessions)")
             .With("$n", nowMs);
-        return delete.ExecuteNonQuery();
+        var deleted = delete.ExecuteNonQuery();
+        if (_untimedLeft) _untimedLeft = AnyUntimed();
+        return deleted;
+    }
+
+    private bool AnyUntimed()
+    {
+        using var find = _db.Command($"SELECT EXISTS(SELECT 1 FROM seen_signatures WHERE signed = {UnknownTime})");
+        return find.ExecuteScalar() is 1L;
     }
 }
