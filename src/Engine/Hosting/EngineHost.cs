@@ -194,6 +194,7 @@ public abstract class EngineHost : IDisposable
         Services.Scene.End();
         Slots.Dispose();
         if (ReferenceEquals(SynchronizationContext.Current, Context)) SynchronizationContext.SetSynchronizationContext(_previousContext);
+        Context.Close();
         GC.SuppressFinalize(this);
     }
 }

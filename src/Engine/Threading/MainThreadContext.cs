@@ -10,6 +10,7 @@ public sealed class MainThreadContext : SynchronizationContext
 {
     private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> _queue = new();
     private readonly int _mainThreadId;
+    private bool _closed;
 
     public MainThreadContext(int mainThreadId) => _mainThreadId = mainThreadId;
 
@@ -20,9 +21,13 @@ public sealed class MainThreadContext : SynchronizationContext
     /// <summary>True while the host runs a frame; posts made then wait for a pump.</summary>
     internal bool InFrame { get; set; }
 
+    /// <summary>Whether its host has ended; see <see cref="Close"/>.</summary>
+    public bool IsClosed => Volatile.Read(ref _closed);
+
     /// <summary>
     /// Queues the callback. A post from the main thread between frames (set-up code, a test driving the game
     /// directly) runs at once instead: no frame may come to pump it, and the caller is already on the right thread.
+    /// Once closed, a post from another thread goes to the thread pool.
     /// </summary>
     public override void Post(SendOrPostCallback d, object? state)
     {
@@ -32,7 +37,31 @@ public sealed class MainThreadContext : SynchronizationContext
             catch (Exception ex) { Debug.LogException(ex); }
             return;
         }
+        if (IsClosed)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(_ => RunClosed(d, state), null);
+            return;
+        }
         _queue.Enqueue((d, state));
+    }
+
+    /// <summary>
+    /// Called as its host ends. A thread keeps this context as its current one when the host was made there and
+    /// ended on another (a test fixture, say); whatever that thread runs later may await with it, and such a
+    /// continuation must still run although no frame will ever pump it again. Work queued before is dropped with the
+    /// host, as it always was.
+    /// </summary>
+    public void Close()
+    {
+        Volatile.Write(ref _closed, true);
+        _queue.Clear();
+    }
+
+    private static void RunClosed(SendOrPostCallback d, object? state)
+    {
+        // On a pool thread an escaping exception would end the process.
+        try { d(state); }
+        catch (Exception ex) { Debug.LogException(ex); }
     }
 
     public override void Send(SendOrPostCallback d, object? state)
