@@ -8,8 +8,13 @@ namespace DevServer.Storage;
 /// </summary>
 internal sealed class CommitQueue : IDisposable
 {
-    /// <summary>Bounds one transaction, so a long queue still commits (and answers) in steps.</summary>
-    public const int MaxBatch = 256;
+    /// <summary>
+    /// Bounds one transaction, so a long queue commits (and answers) in steps. Small on purpose: clients that each
+    /// wait for their last answer arrive together, and one batch of all of them leaves this thread idle while it
+    /// syncs; in steps of eight, one step's sync and answers overlap the next step's work (at 16 clients about a
+    /// fifth more writes a second, and a lower p99), while one sync still covers every step committed meanwhile.
+    /// </summary>
+    public const int MaxBatch = 8;
 
     private readonly Database _db;
     private readonly Queue<IBatchItem> _waiting = new();
