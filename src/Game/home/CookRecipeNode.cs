@@ -26,7 +26,8 @@ public class CookRecipeNode : ViewNode
         var data = Data;
         if (data?.ItemoModel is not { } item) return;
         ItemUnit.SetData(item);
-        _group ??= GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        // Only the picture fades for an ingredient the player is short of; the count says by how much and must stay readable.
+        _group ??= ItemUnit.GetComponent<CanvasGroup>() ?? ItemUnit.gameObject.AddComponent<CanvasGroup>();
         _group.alpha = data.Transparency;
         if (CodeLinkerUtil.FindByPath(ItemUnit.transform, "$NumBg") is { } numBg && numBg.GetComponent<Image>() is { } image)
             image.color = data.NumBgColor;

@@ -10,7 +10,8 @@ public class CashOrderElement : MonoBehaviour
 {
     private static readonly Color White = new(1, 1, 1, 1);
     private static readonly Color Green = new(0, 1, 0, 1);
-    private static readonly Color Red = new(1, 0, 0, 1);
+    // The state sits on the red tag: a failure is told in a pale red that still reads on it, not in pure red.
+    private static readonly Color Red = new(1, 0xde / 255f, 0xde / 255f, 1);
 
     private Text? _cashText;
     private Text? _state;

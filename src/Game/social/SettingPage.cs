@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.App;
@@ -27,6 +28,7 @@ public class SettingPage : Page
     private StateButtonUnit? _soundButton;
     private ButtonUnit? _iconButton_code;
     private ButtonUnit? _wXButtonUnit;
+    private CardFrame? _openCard;
 
     public Image BgImage => _bgImage ??= this.Child<Image>("Root/$BgImage");
 
@@ -68,7 +70,7 @@ public class SettingPage : Page
         SoundButton.UpdateState(AudioManager.Stuff.SeVolume == 1f);
         MusicButton.UpdateState(AudioManager.Stuff.BgmVolume == 1f);
         if (needBindWeiXin) RefrshWxBtn();
-        else WXButtonUnit.gameObject.SetActive(false);
+        else ShowWeChatButton(false);
         IconButtonCode.gameObject.SetActive(MainPage.IsMoneyFunctionOpen);
     }
 
@@ -77,7 +79,36 @@ public class SettingPage : Page
     internal async Task RefreshWxButtonAsync()
     {
         var installed = await (TestSeams.WeChatInstalled?.Invoke() ?? WXService.IsWXAppInstalled());
-        WXButtonUnit.gameObject.SetActive(installed != "false");
+        ShowWeChatButton(installed != "false");
+    }
+
+    /// <summary>
+    /// Shows or hides the bind button, and fits the card to it: without the button the card's lower part (logout and
+    /// version) moves up by the button's row, so logout sits under help and code as it sat under the button. The card's
+    /// top stays where it is.
+    /// </summary>
+    internal void ShowWeChatButton(bool shown)
+    {
+        var card = BgImage.rectTransform;
+        _openCard ??= new CardFrame(card.sizeDelta, card.anchoredPosition, BindRowHeight(card));
+        WXButtonUnit.gameObject.SetActive(shown);
+        var drop = shown ? 0f : _openCard.BindRow;
+        card.sizeDelta = _openCard.Size - new Vector2(0, drop);
+        card.anchoredPosition = _openCard.Position + new Vector2(0, drop * (1 - card.pivot.Y));
+    }
+
+    /// <summary>How far the bind button reaches below help and code, in the card's units, as the template lays them out.</summary>
+    private float BindRowHeight(RectTransform card)
+    {
+        var help = this.Child<RectTransform>("Root/$BgImage/HelpButton");
+        return Math.Max(0f, Bottom(help, card) - Bottom((RectTransform)WXButtonUnit.transform, card));
+    }
+
+    private static float Bottom(RectTransform part, RectTransform card)
+    {
+        var corners = new Vector3[4];
+        part.GetWorldCorners(corners);
+        return card.InverseTransformPoint(corners[0]).Y;
     }
 
     public void OnSwitchSound()
@@ -102,7 +133,7 @@ public class SettingPage : Page
     {
         await BindService.BindAsync("weixin");
         if (needBindWeiXin) RefrshWxBtn();
-        else WXButtonUnit.gameObject.SetActive(false);
+        else ShowWeChatButton(false);
     }
 
     public void OnButton(string msg)

@@ -11,8 +11,8 @@ namespace Game.Tests.Sweep;
 /// <summary>
 /// Reads a traced draw list of one screen and says what a player would see wrong on it: a blank white picture, a
 /// character the fonts cannot draw, a text that does not fit, something cut by the screen's edge, a control that
-/// a finger cannot reach, a button label that does not read. Only what the screen's own view drew is judged;
-/// the page below an overlay is judged as a screen of its own.
+/// a finger cannot reach, a label that does not read against what is behind it. Only what the screen's own view drew is
+/// judged; the page below an overlay is judged as a screen of its own.
 /// </summary>
 public sealed class DrawChecks
 {
@@ -45,6 +45,7 @@ public sealed class DrawChecks
             CheckGlyphs(origin);
             CheckFits(origin);
             CheckEdges(origin);
+            CheckContrast(origin);
         }
         CheckControls();
         return _findings;
@@ -226,19 +227,53 @@ public sealed class DrawChecks
                 }
             }
         }
+    }
 
-        foreach (var button in _root.GetComponentsInChildren<Button>(false))
+    /// <summary>
+    /// Whether a label on show reads against what is painted behind it: the face of its button when it has one that
+    /// covers it, else the screen's own pictures below it. Each colour its glyphs are drawn in counts, over the backdrop
+    /// as its alpha lets it through. A label with nothing of the screen's own painted opaque behind most of it (a floating
+    /// over whatever page is below) is not judged.
+    /// </summary>
+    private void CheckContrast(in DrawOrigin o)
+    {
+        if (o.Graphic is not Text text || !text.isActiveAndEnabled || text.displayText.Trim().Length == 0 || DimmedOnPurpose(text)) return;
+        if (Bounds(o) is not { } box) return;
+        if (o.Clip is { } clip) box = Rect.Intersect(box, clip);
+        box = Rect.Intersect(box, new Rect(0, 0, _width, _height));
+        if (box.width <= 0 || box.height <= 0) return; // scrolled out of its list or off the screen: nobody reads it
+
+        var button = text.GetComponentInParent<Button>();
+        var (behind, against) = button is not null && LabelBackdrop.Behind(text, button.transform) is { } face
+            ? ((Color?)face, "its button")
+            : (LabelBackdrop.Behind(text, _root), "what is behind it");
+        if (behind is not { } backdrop) return;
+        var worst = double.MaxValue;
+        var ink = Color.clear;
+        for (var c = o.FirstCommand; c < o.CommandEnd; c++)
         {
-            // A switched-off button is dimmed on purpose, and an inactive control needs no contrast.
-            if (!button.isActiveAndEnabled || !button.interactable) continue;
-            foreach (var text in button.GetComponentsInChildren<Text>(false))
-            {
-                if (!text.isActiveAndEnabled || text.displayText.Trim().Length == 0 || !ReferenceEquals(text.GetComponentInParent<Button>(), button)) continue;
-                if (LabelBackdrop.Behind(text, button.transform) is not { } behind) continue;
-                var ratio = LabelBackdrop.Contrast(text.color, behind);
-                if (ratio < Readable) Add("contrast", text.transform, $"\"{Short(text.displayText)}\" reads {ratio:0.00}:1 against its button");
-            }
+            var cmd = _list.Commands[c];
+            if (cmd.Kind != DrawKind.Text || cmd.Text is null || cmd.TextColor.a == 0) continue;
+            var drawn = (Color)cmd.TextColor;
+            var seen = new Color(backdrop.r + (drawn.r - backdrop.r) * drawn.a, backdrop.g + (drawn.g - backdrop.g) * drawn.a, backdrop.b + (drawn.b - backdrop.b) * drawn.a, 1);
+            var ratio = LabelBackdrop.Contrast(seen, backdrop);
+            if (ratio < worst) (worst, ink) = (ratio, drawn);
         }
+        if (worst < Readable) Add("contrast", text.transform, $"\"{Short(text.displayText)}\" in {Hex(ink)} reads {worst:0.00}:1 against {against}, {Hex(backdrop)}");
+    }
+
+    /// <summary>
+    /// Labels greyed out to say something is not there: the label of a switched-off control (the player is not meant to
+    /// press it, and its dimness says so) and the hint an empty input field shows until the player types.
+    /// </summary>
+    private bool DimmedOnPurpose(Text text)
+    {
+        if (text.GetComponentInParent<Selectable>() is { interactable: false }) return true;
+        foreach (var field in _root.GetComponentsInChildren<InputField>(false))
+        {
+            if (ReferenceEquals(field.placeholder, text)) return true;
+        }
+        return false;
     }
 
     /// <summary>Whether a finger can reach the control at all: something of it is a hit target (a hidden driver of a list is not).</summary>
@@ -275,6 +310,12 @@ public sealed class DrawChecks
         byte r = 0, g = 0, b = 0, a = 0;
         foreach (var x in v) (r, g, b, a) = (Math.Max(r, x.color.r), Math.Max(g, x.color.g), Math.Max(b, x.color.b), Math.Max(a, x.color.a));
         return new Color32(r, g, b, a);
+    }
+
+    private static string Hex(Color c)
+    {
+        var c32 = (Color32)c;
+        return c32.a == 255 ? $"#{c32.r:x2}{c32.g:x2}{c32.b:x2}" : $"#{c32.r:x2}{c32.g:x2}{c32.b:x2}{c32.a:x2}";
     }
 
     private static string Short(string s) => s.Length <= 24 ? s.Replace("\n", "⏎", StringComparison.Ordinal) : s[..24].Replace("\n", "⏎", StringComparison.Ordinal) + "…";

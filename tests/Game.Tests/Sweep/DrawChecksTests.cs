@@ -89,4 +89,31 @@ public sealed class DrawChecksTests : IDisposable
         Assert.Contains(("contrast", "Pale/Label"), found);
         Assert.DoesNotContain(found, f => f.Item2.StartsWith("Fine", StringComparison.Ordinal) || f.Item2 is "Roomy" or "Sky" or "Backdrop");
     }
+
+    [Fact]
+    public void Every_label_on_show_is_measured_against_what_is_behind_it_but_the_ones_dimmed_on_purpose()
+    {
+        var cream = new Color(1f, 0.945f, 0.847f, 1);
+        var rust = new Color(0.784f, 0.392f, 0.235f, 1); // about 3.5:1 on the cream
+        Panel("Backdrop", Vector2.Zero, new Vector2(640, 1136), cream).raycastTarget = false;
+        Label("Count", "123400", new Vector2(0, 400), new Vector2(200, 40), rust);
+        Label("Faded", "收益清零倒计时", new Vector2(0, 340), new Vector2(300, 40), new Color(0.25f, 0.2f, 0.15f, 0.3f));
+        Label("Deep", "123400", new Vector2(0, 280), new Vector2(200, 40), new Color(0.678f, 0.329f, 0.192f, 1));
+        Pressable("Off", new Vector2(0, 160), new Color(0.7f, 0.7f, 0.7f, 1), "烹饪", new Color(0.85f, 0.85f, 0.85f, 1)).interactable = false;
+        Pressable("Bare", new Vector2(0, 60), new Color(0, 0, 0, 0), "更多", rust);
+
+        var field = Panel("Field", new Vector2(0, -60), new Vector2(300, 60), Color.white).gameObject.AddComponent<InputField>();
+        field.textComponent = Label("Typed", "", Vector2.Zero, new Vector2(300, 60), Color.black, field.transform);
+        field.placeholder = Label("Hint", "请输入兑换码", Vector2.Zero, new Vector2(300, 60), new Color(0.75f, 0.75f, 0.75f, 1), field.transform);
+
+        var window = Panel("Window", new Vector2(0, -300), new Vector2(300, 100), cream);
+        window.gameObject.AddComponent<RectMask2D>();
+        Label("Away", "看不见的一行", new Vector2(0, -200), new Vector2(300, 40), rust, window.transform);
+
+        var found = Judge().Where(f => f.Check == "contrast").Select(f => f.Path[(f.Path.LastIndexOf("Probe/", StringComparison.Ordinal) + "Probe/".Length)..]).ToHashSet();
+
+        // A label with no button, one faded by its alpha, and one on a button without a face of its own are read
+        // against the screen below them.
+        Assert.Equal(new[] { "Bare/Label", "Count", "Faded" }, found.Order(StringComparer.Ordinal));
+    }
 }

@@ -132,6 +132,16 @@ public static class SweepScreens
             return await Task.FromResult<Component?>(UIEngine.Stuff.Top);
         }, OverHome: true),
 
+        new("Pages/Dialog", "a cost", Nothing, async w =>
+        {
+            _ = DialogManager.AskAsync(new DialogInfo(DialogStyle.DS_ConfirmCancel, "提示", "确定要花金币加速吗？")
+            {
+                ResourcePrefix = "花费", ResourceIcon = "Art/UI/coin", ResourceValue = 200, ResourcePostfix = "金币",
+            });
+            w.Host.RunUntil(() => UIEngine.Stuff.Top is Dialog, 120);
+            return await Task.FromResult<Component?>(UIEngine.Stuff.Top);
+        }, OverHome: true),
+
         new("Pages/Dialog", "network failure", Nothing, w =>
         {
             Engine.Routine.Run(() => Task.FromException(new NoisyException("server", "net_exception", "sweep")));

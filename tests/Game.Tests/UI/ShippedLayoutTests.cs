@@ -42,6 +42,32 @@ public sealed class ShippedLayoutTests : IDisposable
             Assert.False(Overlap(bind, RectOf(page, "Root/$BgImage/" + other)), "the bind button covers " + other);
     }
 
+    [Fact]
+    public void Without_the_bind_wechat_button_the_settings_card_closes_up_and_with_it_keeps_its_layout()
+    {
+        var page = Open("Pages/SettingPage");
+        var settings = page.GetComponent<Game.Social.SettingPage>()!;
+        string[] parts = ["Root/$BgImage", "Root/$BgImage/HelpButton", "Root/$BgImage/$IconButton_code", "Root/$BgImage/LogoutButton", "Root/$BgImage/$Version", "Root/ButtonLayout/$WXButtonUnit"];
+        var template = parts.Select(p => RectOf(page, p)).ToArray();
+        var gapAboveLogout = template[5].yMin - template[3].yMax;
+
+        settings.ShowWeChatButton(false);
+        _ui.Host.RunFrames(1);
+        var card = RectOf(page, "Root/$BgImage");
+        var help = RectOf(page, "Root/$BgImage/HelpButton");
+        var logout = RectOf(page, "Root/$BgImage/LogoutButton");
+
+        Assert.Equal(template[0].yMax, card.yMax, 3);                                   // the card's top stays
+        Assert.Equal(gapAboveLogout, help.yMin - logout.yMax, 3);                       // logout sits under help as it sat under the button
+        Assert.Equal(template[1].yMin - template[5].yMin, card.yMin - template[0].yMin, 3); // the card gives up the button's row
+        foreach (var part in parts[1..5]) Assert.True(Inside(RectOf(page, part), card), $"{part} leaves the closed-up card");
+        Assert.True(RectOf(page, "Root/$BgImage/$Version").yMax <= logout.yMin, "the version runs into logout");
+
+        settings.ShowWeChatButton(true);
+        _ui.Host.RunFrames(1);
+        Assert.Equal(template, parts.Select(p => RectOf(page, p)).ToArray());
+    }
+
     [Theory]
     [InlineData("Pages/GetItemPage", "Root/$BgImage/Title")]
     [InlineData("Pages/GetItemsPage", "$BgImage/Title")]
