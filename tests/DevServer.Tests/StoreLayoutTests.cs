@@ -88,6 +88,30 @@ public sealed class StoreLayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_reply_undone_with_its_command_leaves_no_gap_in_its_session_count()
+    {
+        using var db = new Database(_folder.DbPath);
+        var replies = new ReplyCache(db);
+        long SeqOf(string netId) => StoreFile.Count(_folder.DbPath, $"SELECT seq FROM replies WHERE netid = '{netId}'");
+
+        db.InTransaction(() =>
+        {
+            replies.StoreByHash(Cookie, "1", Path, "one", 0);
+            Assert.Throws<InvalidOperationException>(() => db.Undoable<int>(() =>
+            {
+                replies.StoreByHash(Cookie, "2", Path, "two", 0);
+                throw new InvalidOperationException("refused after its reply was kept");
+            }));
+            replies.StoreByHash(Cookie, "3", Path, "three", 0);
+            return 0;
+        });
+
+        Assert.Equal(1, SeqOf("1"));
+        Assert.Equal(2, SeqOf("3"));
+        Assert.Null(replies.FindByHash(Cookie, "2", Path));
+    }
+
+    [Fact]
     public void A_signature_is_found_under_the_time_it_was_signed_at()
     {
         using var db = new Database(_folder.DbPath);

@@ -131,6 +131,12 @@ internal sealed class Database : IDisposable
     /// </summary>
     public long ChangeCommits => Interlocked.Read(ref _changeCommits);
 
+    /// <summary>
+    /// How many times work on this connection was undone (a refused command, a failed batch): what a store keeps in
+    /// memory about rows written since then may no longer be so.
+    /// </summary>
+    public long Rollbacks { get; private set; }
+
     /// <summary>Rows changed so far on this connection; a command that leaves it as it was changed nothing.</summary>
     public long TotalChanges => SQLitePCL.raw.sqlite3_total_changes(_connection.Handle);
 
@@ -170,6 +176,7 @@ internal sealed class Database : IDisposable
         }
         catch
         {
+            Rollbacks++;
             _transaction.Rollback();
             throw;
         }
@@ -200,6 +207,7 @@ internal sealed class Database : IDisposable
             }
             catch
             {
+                Rollbacks++;
                 Execute(RollbackItem);
                 throw;
             }
@@ -217,6 +225,7 @@ internal sealed class Database : IDisposable
         }
         catch
         {
+            Rollbacks++;
             Execute(RollbackUndoable);
             Execute(ReleaseUndoable);
             throw;
@@ -274,6 +283,7 @@ internal sealed class Database : IDisposable
                 catch (Exception e)
                 {
                     _inItem = false;
+                    Rollbacks++;
                     Execute(RollbackItem);
                     Execute(ReleaseItem);
                     item.Fail(e);
@@ -289,6 +299,7 @@ internal sealed class Database : IDisposable
         {
             try
             {
+                Rollbacks++;
                 _transaction.Rollback();
             }
             catch (SqliteException)

@@ -24,6 +24,11 @@ internal sealed class ReplyCache
     /// </summary>
     private readonly Dictionary<string, long> _highestNetId = new(StringComparer.Ordinal);
 
+    /// <summary>The number of each session's last kept reply, as of <see cref="_seqRollbacks"/>; see <see cref="NextSeq"/>.</summary>
+    private readonly Dictionary<string, long> _lastSeq = new(StringComparer.Ordinal);
+
+    private long _seqRollbacks = -1;
+
     public ReplyCache(Database db)
     {
         _db = db;
@@ -92,7 +97,11 @@ internal sealed class ReplyCache
     }
 
     /// <summary>Lets go of what <see cref="Find"/> learnt of the sessions; the sessions still alive teach it again.</summary>
-    public void Forget() => _highestNetId.Clear();
+    public void Forget()
+    {
+        _highestNetId.Clear();
+        _lastSeq.Clear();
+    }
 
     /// <summary>
     /// Keeps the reply (under the cookie's <see cref="Secrets.Hash"/>); every <see cref="TrimEvery"/> replies of a
@@ -100,19 +109,36 @@ internal sealed class ReplyCache
     /// </summary>
     public void StoreByHash(string cookieHash, string netId, string path, string body, long nowMs)
     {
-        // The number comes from the store, not from memory, so a batch rolled back leaves no gap in a session's count.
-        long seq;
-        using (var insert = _db.Command("""
-                   INSERT INTO replies(cookie_hash, seq, netid, path, body, created)
-                   SELECT $c, COALESCE(MAX(seq), 0) + 1, $n, $p, $b, $t FROM replies WHERE cookie_hash = $c
-                   RETURNING seq
-                   """).With("$c", cookieHash).With("$n", netId).With("$p", path).With("$b", body).With("$t", nowMs))
+        var seq = NextSeq(cookieHash);
+        using (var insert = _db.Command("INSERT INTO replies(cookie_hash, seq, netid, path, body, created) VALUES($c, $s, $n, $p, $b, $t)")
+                   .With("$c", cookieHash).With("$s", seq).With("$n", netId).With("$p", path).With("$b", body).With("$t", nowMs))
         {
-            seq = (long)insert.ExecuteScalar()!;
+            insert.ExecuteNonQuery();
         }
         if (seq % TrimEvery != 0) return;
         using var trim = _db.Command("DELETE FROM replies WHERE cookie_hash = $c AND seq <= $s")
             .With("$c", cookieHash).With("$s", seq - KeptPerSession);
         trim.ExecuteNonQuery();
+    }
+
+    /// <summary>
+    /// The number of the session's next reply: one past its last, known here once asked of the store. Anything undone
+    /// on the connection since may have taken a reply back with it, so then every session's is asked again; a gap
+    /// would leave fewer than <see cref="KeptPerSession"/> kept and <see cref="IsPastKept"/> unable to tell.
+    /// </summary>
+    private long NextSeq(string cookieHash)
+    {
+        if (_db.Rollbacks != _seqRollbacks)
+        {
+            _lastSeq.Clear();
+            _seqRollbacks = _db.Rollbacks;
+        }
+        if (!_lastSeq.TryGetValue(cookieHash, out var last))
+        {
+            using var find = _db.Command("SELECT COALESCE(MAX(seq), 0) FROM replies WHERE cookie_hash = $c").With("$c", cookieHash);
+            last = (long)find.ExecuteScalar()!;
+        }
+        _lastSeq[cookieHash] = last + 1;
+        return last + 1;
     }
 }
