@@ -64,6 +64,43 @@ public sealed class StoreLayoutTests : IDisposable
     }
 
     [Fact]
+    public void Replies_of_sessions_kept_in_turn_are_numbered_per_session_when_moved()
+    {
+        using (var old = new Database(_folder.DbPath))
+        {
+            old.Execute("""
+                CREATE TABLE replies(
+                    cookie_hash TEXT NOT NULL, netid TEXT NOT NULL, path TEXT NOT NULL, body TEXT NOT NULL, created INTEGER NOT NULL,
+                    PRIMARY KEY(cookie_hash, netid, path));
+                """);
+            for (var n = 1; n <= 70; n++)
+            {
+                foreach (var cookie in new[] { Cookie, OtherCookie })
+                {
+                    using var insert = old.Command("INSERT INTO replies VALUES($c, $n, $p, 'r', 0)").With("$c", cookie).With("$n", n.ToString()).With("$p", Path);
+                    insert.ExecuteNonQuery();
+                }
+            }
+        }
+        using var db = new Database(_folder.DbPath);
+        var replies = new ReplyCache(db);
+
+        // A number counting the session's own replies: the trim after the next 10 keeps exactly its last 64.
+        db.InTransaction(() =>
+        {
+            for (var n = 71; n <= 80; n++) replies.StoreByHash(Cookie, n.ToString(), Path, "r", 0);
+            return 0;
+        });
+
+        Assert.Equal(80, StoreFile.Count(_folder.DbPath, $"SELECT MAX(seq) FROM replies WHERE cookie_hash = '{Cookie}'"));
+        Assert.Equal(ReplyCache.KeptPerSession, StoreFile.Count(_folder.DbPath, $"SELECT COUNT(*) FROM replies WHERE cookie_hash = '{Cookie}'"));
+        Assert.Equal(70, StoreFile.Count(_folder.DbPath, $"SELECT COUNT(*) FROM replies WHERE cookie_hash = '{OtherCookie}'"));
+        Assert.Null(replies.FindByHash(Cookie, "16", Path));
+        Assert.True(replies.IsPastKept(Cookie, "16"));
+        Assert.Equal("r", replies.FindByHash(Cookie, "17", Path));
+    }
+
+    [Fact]
     public void Every_few_replies_the_oldest_go_beyond_the_last_64_in_the_order_they_were_kept()
     {
         WriteOldStore();

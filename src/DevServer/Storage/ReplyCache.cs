@@ -40,7 +40,11 @@ internal sealed class ReplyCache
                 created INTEGER NOT NULL, PRIMARY KEY(cookie_hash, seq)) WITHOUT ROWID;
             """,
             stored => stored.Contains("seq", StringComparison.Ordinal),
-            "INSERT INTO replies(cookie_hash, seq, netid, path, body, created) SELECT cookie_hash, rowid, netid, path, body, created FROM replies_old;");
+            // Numbered per session in the order they were kept, so each session's run counts 1, 2, 3 … as new ones do.
+            """
+            INSERT INTO replies(cookie_hash, seq, netid, path, body, created)
+            SELECT cookie_hash, ROW_NUMBER() OVER (PARTITION BY cookie_hash ORDER BY rowid), netid, path, body, created FROM replies_old;
+            """);
     }
 
     public string? FindByHash(string cookieHash, string netId, string path)

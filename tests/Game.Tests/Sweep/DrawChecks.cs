@@ -269,12 +269,12 @@ public sealed class DrawChecks
     private bool DimmedOnPurpose(Text text)
     {
         if (text.GetComponentInParent<Selectable>() is { interactable: false }) return true;
-        foreach (var field in _root.GetComponentsInChildren<InputField>(false))
-        {
-            if (ReferenceEquals(field.placeholder, text)) return true;
-        }
-        return false;
+        _hints ??= _root.GetComponentsInChildren<InputField>(false).Select(f => f.placeholder).OfType<Graphic>().ToHashSet();
+        return _hints.Contains(text);
     }
+
+    /// <summary>The hints of the screen's input fields, found once per screen.</summary>
+    private HashSet<Graphic>? _hints;
 
     /// <summary>Whether a finger can reach the control at all: something of it is a hit target (a hidden driver of a list is not).</summary>
     private static bool TakesPresses(Transform control) =>
